@@ -1,0 +1,6 @@
+namespace Huangye.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,1 @@
+namespace Huangye.Game; internal static class Placeholder { }
