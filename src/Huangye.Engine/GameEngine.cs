@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huangye.Engine.Diagnostics;
+using Huangye.Engine.Host;
 using Huangye.Engine.Input;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
@@ -42,6 +43,7 @@ public sealed class GameEngine : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
         Input = new VirtualInput();
+        Host = new HostBridge(this);
         current = this;
     }
 
@@ -61,6 +63,7 @@ public sealed class GameEngine : IDisposable
     public SceneManager Scenes { get; }
     public VirtualInput Input { get; }
     public RenderEnvironment RenderSettings { get; } = new();
+    public HostBridge Host { get; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
 
