@@ -2,7 +2,9 @@ using System.Numerics;
 using Huangye.Engine.Diagnostics;
 using Huangye.Engine.Host;
 using Huangye.Engine.Input;
+using Huangye.Engine.Navigation;
 using Huangye.Engine.Objects;
+using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.Timing;
@@ -44,6 +46,8 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new VirtualInput();
         Host = new HostBridge(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
         current = this;
     }
 
@@ -64,6 +68,8 @@ public sealed class GameEngine : IDisposable
     public VirtualInput Input { get; }
     public RenderEnvironment RenderSettings { get; } = new();
     public HostBridge Host { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
 
