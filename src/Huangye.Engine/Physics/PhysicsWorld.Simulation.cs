@@ -32,7 +32,8 @@ public sealed partial class PhysicsWorld
 
         CorrectPositions(list);
         IntegratePositions(dt);
-        foreach (ref var c in list) contacts.Record(c);
+        foreach (ref var c in list)
+            if (c.Depth > -0.01f || c.NormalImpulse > 0) contacts.Record(c);
         BreakJoints(dt);
     }
 
@@ -158,7 +159,7 @@ public sealed partial class PhysicsWorld
         // A gap may be closed this step, not crossed.
         float gap = c.Depth < 0 ? -c.Depth / dt : 0;
         float vn = Vector3.Dot(RelativeVelocity(c), n);
-        float target = c.Depth >= 0 ? c.Bounce : MathF.Max(c.Bounce, -gap);
+        float target = c.Depth >= 0 || c.Bounce > 0 ? c.Bounce : -gap;
         float lambda = (target - vn) / kn;
         float previous = c.NormalImpulse;
         c.NormalImpulse = MathF.Max(previous + lambda, 0);
