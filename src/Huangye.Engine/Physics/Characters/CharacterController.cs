@@ -17,6 +17,7 @@ public sealed class CharacterController : CapsuleCollider
     readonly List<Collider> nearby = new();
     readonly List<ControllerHit> hits = new();
     readonly HashSet<Collider> hitColliders = new();
+    readonly List<(Collider Collider, Vector3 Point)> supports = new();
     CollisionFlags phaseFlags;
     Vector3 moveDirection;
 
@@ -75,7 +76,7 @@ public sealed class CharacterController : CapsuleCollider
         var horizontal = new Vector3(motion.X, 0, motion.Z);
         bool tryStep = StepOffset > 0 && IsGrounded && horizontal.LengthSquared() > 1e-10f && motion.Y <= 1e-4f;
         var end = Simulate(start, motion, tryStep, out var flags);
-        if (tryStep && end.Y > start.Y + 1e-3f && OnSteepGround(end))
+        if (tryStep && end.Y > start.Y + 1e-3f && !OnWalkableGround(horizontal))
         {
             hits.Clear();
             hitColliders.Clear();
@@ -96,6 +97,7 @@ public sealed class CharacterController : CapsuleCollider
     Vector3 Simulate(Vector3 start, Vector3 motion, bool step, out CollisionFlags flags)
     {
         phaseFlags = CollisionFlags.None;
+        supports.Clear();
         var pos = start;
         Resolve(ref pos, Phase.Free);
         if (motion.Y > 0) MovePhase(ref pos, new Vector3(0, motion.Y, 0), Phase.Up);
@@ -161,7 +163,7 @@ public sealed class CharacterController : CapsuleCollider
                 if (!c.Penetrate(a, b, Radius, 0, out var point, out var normal, out float depth) || depth <= 1e-5f) continue;
                 any = true;
                 pos += Push(normal, depth, phase, cosLimit);
-                Record(c, point, normal, pos);
+                Record(c, point, normal, pos, phase);
             }
             if (!any) return;
         }
@@ -190,29 +192,37 @@ public sealed class CharacterController : CapsuleCollider
         var b = center + Vector3.UnitY * HalfSegment;
         foreach (var c in nearby)
             if (c.Penetrate(a, b, Radius, SkinWidth, out var point, out var normal, out _))
-                Record(c, point, normal, pos);
+                Record(c, point, normal, pos, Phase.Down);
     }
 
-    void Record(Collider c, Vector3 point, Vector3 normal, Vector3 pos)
+    void Record(Collider c, Vector3 point, Vector3 normal, Vector3 pos, Phase phase)
     {
         var center = pos + Center;
         float bottom = center.Y - HalfSegment, top = center.Y + HalfSegment;
-        if (point.Y < bottom - Radius * 0.05f) phaseFlags |= CollisionFlags.Below;
+        if (point.Y < bottom - Radius * 0.05f)
+        {
+            phaseFlags |= CollisionFlags.Below;
+            if (phase == Phase.Down) supports.Add((c, point));
+        }
         else if (point.Y > top + Radius * 0.05f) phaseFlags |= CollisionFlags.Above;
         else phaseFlags |= CollisionFlags.Sides;
         if (hitColliders.Add(c)) hits.Add(new ControllerHit(this, c, point, normal, moveDirection, 0));
     }
 
-    bool OnSteepGround(Vector3 pos)
+    // After a step up: true when something the character landed on is walkable. The face under
+    // a contact is judged, not the contact's own normal, so the rounded touch on a step's edge
+    // still counts as the flat top of the step.
+    bool OnWalkableGround(Vector3 horizontal)
     {
-        var bottom = pos + Center - Vector3.UnitY * HalfSegment;
+        if (supports.Count == 0) return true;
         float cosLimit = MathF.Cos(Math.Clamp(SlopeLimit, 0, 90) * Rotations.Deg2Rad);
-        float reach = Radius + StepOffset + SkinWidth;
-        float best = float.PositiveInfinity;
-        Vector3 normal = Vector3.UnitY;
-        foreach (var c in nearby)
-            if (c.Raycast(bottom, -Vector3.UnitY, reach, out float t, out var n) && t < best) { best = t; normal = n; }
-        return !float.IsPositiveInfinity(best) && normal.Y < cosLimit - 1e-4f;
+        var ahead = horizontal.LengthSquared() > 1e-12f ? Vector3.Normalize(horizontal) * 0.02f : Vector3.Zero;
+        foreach (var (collider, point) in supports)
+        {
+            var origin = point + ahead + Vector3.UnitY * 0.05f;
+            if (collider.Raycast(origin, -Vector3.UnitY, 0.2f, out _, out var n) && n.Y >= cosLimit - 1e-4f) return true;
+        }
+        return false;
     }
 
     void Report(ControllerHit hit)
