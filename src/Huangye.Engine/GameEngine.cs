@@ -1,7 +1,9 @@
 using System.Numerics;
+using Huangye.Engine.Audio;
 using Huangye.Engine.Diagnostics;
 using Huangye.Engine.Host;
 using Huangye.Engine.Input;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
@@ -18,6 +20,9 @@ public sealed class EngineOptions
 
     /// <summary>Optional log file.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>Seed of the engine's random stream; the same seed replays the same game.</summary>
+    public ulong RandomSeed { get; init; } = 1;
 }
 
 /// <summary>
@@ -44,6 +49,8 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new VirtualInput();
         Host = new HostBridge(this);
+        Audio = new AudioSystem(this);
+        Random = new SeededRandom(options.RandomSeed);
         current = this;
     }
 
@@ -64,6 +71,8 @@ public sealed class GameEngine : IDisposable
     public VirtualInput Input { get; }
     public RenderEnvironment RenderSettings { get; } = new();
     public HostBridge Host { get; }
+    public AudioSystem Audio { get; }
+    public SeededRandom Random { get; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
 
