@@ -53,17 +53,19 @@ public static class ClipSynthesizer
 
     static void AddNoise(float[] mix, int rate, NoiseLayer noise, SeededRandom random)
     {
-        // One-pole filters: a low-pass at HighCut keeps what is below it, and subtracting a
-        // low-pass at LowCut removes what is below that.
+        // Two one-pole stages on each side (12 dB per octave): a low-pass at HighCut keeps what
+        // is below it, and subtracting a low-pass at LowCut removes what is below that.
         float highAlpha = noise.HighCut > 0 ? OnePole(noise.HighCut, rate) : 1f;
         float lowAlpha = noise.LowCut > 0 ? OnePole(noise.LowCut, rate) : 0f;
-        float lowPassed = 0, rumble = 0;
+        float lp1 = 0, lp2 = 0, rumble1 = 0, rumble2 = 0;
         for (int i = 0; i < mix.Length; i++)
         {
             float white = random.Value * 2f - 1f;
-            lowPassed += highAlpha * (white - lowPassed);
-            rumble += lowAlpha * (lowPassed - rumble);
-            float sample = noise.LowCut > 0 ? lowPassed - rumble : lowPassed;
+            lp1 += highAlpha * (white - lp1);
+            lp2 += highAlpha * (lp1 - lp2);
+            rumble1 += lowAlpha * (lp2 - rumble1);
+            rumble2 += lowAlpha * (rumble1 - rumble2);
+            float sample = noise.LowCut > 0 ? lp2 - rumble2 : lp2;
             float level = noise.Envelope.Level(i / (float)rate);
             if (level > 0f) mix[i] += noise.Amplitude * level * sample;
         }
