@@ -5,6 +5,7 @@ using Huangye.Engine.Input;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
+using Huangye.Engine.Storage;
 using Huangye.Engine.Timing;
 using Huangye.Engine.UI;
 
@@ -44,6 +45,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new VirtualInput();
         Host = new HostBridge(this);
+        Settings = SettingsStore.InMemory(Log);
         current = this;
     }
 
@@ -64,6 +66,9 @@ public sealed class GameEngine : IDisposable
     public VirtualInput Input { get; }
     public RenderEnvironment RenderSettings { get; } = new();
     public HostBridge Host { get; }
+
+    /// <summary>The stored settings; in memory until the program opens its file.</summary>
+    public SettingsStore Settings { get; set; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
 
@@ -222,6 +227,7 @@ public sealed class GameEngine : IDisposable
 
     public void Dispose()
     {
+        Settings.Dispose();
         Log.Dispose();
         if (current == this) current = null;
     }
