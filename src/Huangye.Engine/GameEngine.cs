@@ -7,6 +7,7 @@ using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
+using Huangye.Engine.Storage;
 using Huangye.Engine.Timing;
 using Huangye.Engine.UI;
 
@@ -51,6 +52,7 @@ public sealed class GameEngine : IDisposable
         Host = new HostBridge(this);
         Audio = new AudioSystem(this);
         Random = new SeededRandom(options.RandomSeed);
+        Settings = SettingsStore.InMemory(Log);
         current = this;
     }
 
@@ -73,6 +75,9 @@ public sealed class GameEngine : IDisposable
     public HostBridge Host { get; }
     public AudioSystem Audio { get; }
     public SeededRandom Random { get; }
+
+    /// <summary>The stored settings; in memory until the program opens its file.</summary>
+    public SettingsStore Settings { get; set; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
 
@@ -231,6 +236,7 @@ public sealed class GameEngine : IDisposable
 
     public void Dispose()
     {
+        Settings.Dispose();
         Log.Dispose();
         if (current == this) current = null;
     }
