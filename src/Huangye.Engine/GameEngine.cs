@@ -44,6 +44,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new VirtualInput();
         Host = new HostBridge(this);
+        UI = new UISystem(this);
         current = this;
     }
 
@@ -66,6 +67,9 @@ public sealed class GameEngine : IDisposable
     public HostBridge Host { get; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
+
+    /// <summary>UI events, selection, layout and the debug panel.</summary>
+    public UISystem UI { get; }
 
     /// <summary>Scene being built right now; new objects join it.</summary>
     internal Scene? BuildingScene { get; set; }
