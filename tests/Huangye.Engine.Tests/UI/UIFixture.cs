@@ -76,12 +76,12 @@ public sealed class EventRecorder : Component,
 {
     public List<string> Journal { get; set; } = new();
     public string Label { get; set; } = "";
-    public List<PointerEventData> Events { get; } = new();
+    public List<(string What, PointerEventData Data)> Events { get; } = new();
 
     void Note(string what, UIEventData e)
     {
         Journal.Add($"{Label}.{what}");
-        if (e is PointerEventData p) Events.Add(p.Snapshot());
+        if (e is PointerEventData p) Events.Add((what, p.Snapshot()));
     }
 
     public void OnPointerEnter(PointerEventData e) => Note("enter", e);

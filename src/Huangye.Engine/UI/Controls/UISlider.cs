@@ -82,7 +82,7 @@ public class UISlider : Selectable, IBeginDragHandler, IDragHandler
         if (!float.IsFinite(v)) v = Min;
         float lo = MathF.Min(Min, Max), hi = MathF.Max(Min, Max);
         v = Math.Clamp(v, lo, hi);
-        if (WholeNumbers) v = MathF.Round(v);
+        if (WholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         bool differs = v != value;
         value = v;
         PlaceVisuals();
