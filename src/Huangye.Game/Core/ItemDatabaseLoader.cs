@@ -13,10 +13,11 @@ public static class ItemDatabaseLoader
 
     static ItemDatabaseLoad? gameDatabase;
 
-    public static string GameDatabasePath => Path.Combine(AppContext.BaseDirectory, "Data", GameFileName);
+    /// <summary>Where the game's database is shipped: Data/ beside the program.</summary>
+    public static string GamePath() => Path.Combine(AppContext.BaseDirectory, "Data", GameFileName);
 
     /// <summary>The game's own database, read once per run.</summary>
-    public static ItemDatabaseLoad LoadGame() => gameDatabase ??= LoadFile(GameDatabasePath);
+    public static ItemDatabaseLoad LoadGame() => gameDatabase ??= LoadFile(GamePath());
 
     public static ItemDatabaseLoad LoadFile(string path)
     {

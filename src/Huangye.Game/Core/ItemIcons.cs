@@ -46,14 +46,13 @@ public static class ItemIcons
     // A 3 × 3 grid of dots: the bits of the item's place in its category, never all blank.
     static void DrawMark(IconCanvas canvas, int pattern, IconStyle style)
     {
-        const float spacing = 0.2f, radius = 0.075f;
+        const float spacing = 0.22f, radius = 0.085f;
         for (int bit = 0; bit < 9; bit++)
         {
-            bool on = ((pattern >> bit) & 1) == 1;
+            if (((pattern >> bit) & 1) == 0) continue;
             float cx = (bit % 3 - 1) * spacing, cy = (bit / 3 - 1) * spacing;
-            float r = on ? radius : radius * 0.45f;
-            var colour = on ? style.Mark : style.Outline;
-            canvas.Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r, colour);
+            canvas.Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= (radius + 0.03f) * (radius + 0.03f), style.Outline);
+            canvas.Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius, style.Mark);
         }
     }
 
