@@ -1,10 +1,13 @@
 using System.Numerics;
+using Huangye.Engine.Audio;
 using Huangye.Engine.Diagnostics;
 using Huangye.Engine.Host;
 using Huangye.Engine.Input;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
+using Huangye.Engine.Storage;
 using Huangye.Engine.Timing;
 using Huangye.Engine.UI;
 
@@ -18,6 +21,9 @@ public sealed class EngineOptions
 
     /// <summary>Optional log file.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>Seed of the engine's random stream; the same seed replays the same game.</summary>
+    public ulong RandomSeed { get; init; } = 1;
 }
 
 /// <summary>
@@ -44,6 +50,10 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new VirtualInput();
         Host = new HostBridge(this);
+        Audio = new AudioSystem(this);
+        Random = new SeededRandom(options.RandomSeed);
+        Settings = SettingsStore.InMemory(Log);
+        UI = new UISystem(this);
         current = this;
     }
 
@@ -64,8 +74,16 @@ public sealed class GameEngine : IDisposable
     public VirtualInput Input { get; }
     public RenderEnvironment RenderSettings { get; } = new();
     public HostBridge Host { get; }
+    public AudioSystem Audio { get; }
+    public SeededRandom Random { get; }
+
+    /// <summary>The stored settings; in memory until the program opens its file.</summary>
+    public SettingsStore Settings { get; set; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
+
+    /// <summary>UI events, selection, layout and the debug panel.</summary>
+    public UISystem UI { get; }
 
     /// <summary>Scene being built right now; new objects join it.</summary>
     internal Scene? BuildingScene { get; set; }
@@ -222,6 +240,7 @@ public sealed class GameEngine : IDisposable
 
     public void Dispose()
     {
+        Settings.Dispose();
         Log.Dispose();
         if (current == this) current = null;
     }

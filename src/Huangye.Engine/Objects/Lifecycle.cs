@@ -81,7 +81,8 @@ public sealed class Lifecycle
         {
             var c = updating[i];
             if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
-            Guard(c, nameof(Component.OnUpdate), c.OnUpdate);
+            try { c.OnUpdate(); }
+            catch (Exception e) { Report(c, nameof(Component.OnUpdate), e); }
         }
     }
 
@@ -92,7 +93,8 @@ public sealed class Lifecycle
         {
             var c = lateUpdating[i];
             if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
-            Guard(c, nameof(Component.OnLateUpdate), c.OnLateUpdate);
+            try { c.OnLateUpdate(); }
+            catch (Exception e) { Report(c, nameof(Component.OnLateUpdate), e); }
         }
     }
 
@@ -224,11 +226,11 @@ public sealed class Lifecycle
     public void Guard(Component c, string what, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            engine.Log.Error($"[{c.GetType().Name}] - {what} on '{c.Owner.Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { Report(c, what, e); }
     }
+
+    void Report(Component c, string what, Exception e) =>
+        engine.Log.Error($"[{c.GetType().Name}] - {what} on '{c.Owner.Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     static readonly Dictionary<(Type, string), bool> overrideCache = new();
 
