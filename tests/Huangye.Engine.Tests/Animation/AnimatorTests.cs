@@ -270,7 +270,9 @@ public class AnimatorTests
         a.Animator.UnscaledTime = true;
         a.Animator.SetTrigger("Draw");
         a.Engine.Time.TimeScale = 0;
-        a.Fx.StepFor(1f);
+        a.Fx.StepFor(0.2f);
+        Assert.Equal("Draw", a.State());
+        a.Fx.StepFor(0.5f);
         Assert.Equal("Idle", a.State());     // drawn and back again
     }
 
