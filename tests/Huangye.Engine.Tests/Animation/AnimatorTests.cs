@@ -264,6 +264,17 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void An_animator_on_unscaled_time_runs_while_the_game_is_paused()
+    {
+        using var a = new AnimatorFixture();
+        a.Animator.UnscaledTime = true;
+        a.Animator.SetTrigger("Draw");
+        a.Engine.Time.TimeScale = 0;
+        a.Fx.StepFor(1f);
+        Assert.Equal("Idle", a.State());     // drawn and back again
+    }
+
+    [Fact]
     public void An_animator_without_a_controller_does_nothing_and_does_not_throw()
     {
         using var fx = new EngineFixture();
