@@ -1,12 +1,15 @@
 using System.Numerics;
+using Huangye.Engine.Audio;
 using Huangye.Engine.Diagnostics;
 using Huangye.Engine.Host;
 using Huangye.Engine.Input;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Navigation;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
+using Huangye.Engine.Storage;
 using Huangye.Engine.Timing;
 using Huangye.Engine.UI;
 
@@ -20,6 +23,9 @@ public sealed class EngineOptions
 
     /// <summary>Optional log file.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>Seed of the engine's random stream; the same seed replays the same game.</summary>
+    public ulong RandomSeed { get; init; } = 1;
 }
 
 /// <summary>
@@ -48,6 +54,10 @@ public sealed class GameEngine : IDisposable
         Host = new HostBridge(this);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
+        Audio = new AudioSystem(this);
+        Random = new SeededRandom(options.RandomSeed);
+        Settings = SettingsStore.InMemory(Log);
+        UI = new UISystem(this);
         current = this;
     }
 
@@ -70,8 +80,16 @@ public sealed class GameEngine : IDisposable
     public HostBridge Host { get; }
     public PhysicsWorld Physics { get; }
     public NavigationWorld Navigation { get; }
+    public AudioSystem Audio { get; }
+    public SeededRandom Random { get; }
+
+    /// <summary>The stored settings; in memory until the program opens its file.</summary>
+    public SettingsStore Settings { get; set; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
+
+    /// <summary>UI events, selection, layout and the debug panel.</summary>
+    public UISystem UI { get; }
 
     /// <summary>Scene being built right now; new objects join it.</summary>
     internal Scene? BuildingScene { get; set; }
@@ -228,6 +246,7 @@ public sealed class GameEngine : IDisposable
 
     public void Dispose()
     {
+        Settings.Dispose();
         Log.Dispose();
         if (current == this) current = null;
     }

@@ -14,7 +14,7 @@ public sealed class HostBridge
 {
     readonly GameEngine engine;
     readonly ConcurrentQueue<HostReply> inbox = new();
-    bool startupSent;
+    INativeHost? connected;
 
     internal HostBridge(GameEngine engine)
     {
@@ -63,10 +63,11 @@ public sealed class HostBridge
 
     void Deliver()
     {
-        if (!startupSent && Native is not null)
+        if (Native is not null && Native != connected)
         {
-            startupSent = true;
-            foreach (var r in Replies.AtStartup) Post(r);
+            connected = Native;
+            try { Native.Connected(this); }
+            catch (Exception e) { engine.Log.Error($"[HostBridge] - The host failed to start: {e.Message}"); }
         }
         // Only what was queued before this frame; callbacks posted during delivery wait a frame.
         int count = inbox.Count;

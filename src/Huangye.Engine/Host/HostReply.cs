@@ -11,7 +11,7 @@ public sealed class HostReplyTable
 {
     readonly Dictionary<string, Func<IReadOnlyList<string>, HostReply>> replies = new(StringComparer.Ordinal);
 
-    /// <summary>Callbacks a host sends on its own shortly after the game starts.</summary>
+    /// <summary>Callbacks a willing host sends on its own once connected (stand-ins read this).</summary>
     public List<HostReply> AtStartup { get; } = new();
 
     public void Set(string method, Func<IReadOnlyList<string>, HostReply> reply) => replies[method] = reply;

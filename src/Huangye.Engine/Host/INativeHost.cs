@@ -16,4 +16,7 @@ public enum HostCallOutcome
 public interface INativeHost
 {
     HostCallOutcome Call(string method, IReadOnlyList<string> args, HostBridge bridge);
+
+    /// <summary>Called once, on the first frame after the host is connected: a host may send its start-up callbacks.</summary>
+    void Connected(HostBridge bridge) { }
 }

@@ -20,4 +20,10 @@ public sealed class ScriptedHost : INativeHost
         if (bridge.Replies.ReplyTo(method, args) is { } reply) bridge.Post(reply);
         return HostCallOutcome.Delivered;
     }
+
+    public void Connected(HostBridge bridge)
+    {
+        if (Answer == HostAnswer.Ok)
+            foreach (var reply in bridge.Replies.AtStartup) bridge.Post(reply);
+    }
 }

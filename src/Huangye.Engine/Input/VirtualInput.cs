@@ -21,6 +21,7 @@ public sealed class VirtualInput
     readonly Dictionary<string, Button> buttons = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     int frame;
+    KeyState? keys;
 
     /// <summary>Presses a button (a key went down, a finger touched it). Nested presses from several sources stack.</summary>
     public void Press(string name)
@@ -66,12 +67,27 @@ public sealed class VirtualInput
 
     public float GetAxis(string name) => axes.TryGetValue(name, out float v) ? v : 0f;
 
+    /// <summary>True when any button went down this frame.</summary>
+    public bool AnyButtonDown
+    {
+        get
+        {
+            foreach (var b in buttons.Values)
+                if (b.DownFrame == frame) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The physical keyboard and mouse, for the rules that read keys rather than virtual controls.</summary>
+    public KeyState Keys => keys ??= new KeyState();
+
     public IEnumerable<string> HeldButtons => buttons.Where(kv => kv.Value.Held).Select(kv => kv.Key);
 
     /// <summary>Turns presses and releases since the last frame into this frame's down and up events.</summary>
     internal void BeginFrame(int frameNumber)
     {
         frame = frameNumber;
+        keys?.BeginFrame(frameNumber);
         foreach (var b in buttons.Values)
         {
             if (b.PendingDown) { b.DownFrame = frame; b.PendingDown = false; }

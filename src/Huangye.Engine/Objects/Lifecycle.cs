@@ -82,7 +82,8 @@ public sealed class Lifecycle
         {
             var c = updating[i];
             if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
-            Guard(c, nameof(Component.OnUpdate), c.OnUpdate);
+            try { c.OnUpdate(); }
+            catch (Exception e) { Report(c, nameof(Component.OnUpdate), e); }
         }
     }
 
@@ -93,7 +94,8 @@ public sealed class Lifecycle
         {
             var c = lateUpdating[i];
             if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
-            Guard(c, nameof(Component.OnLateUpdate), c.OnLateUpdate);
+            try { c.OnLateUpdate(); }
+            catch (Exception e) { Report(c, nameof(Component.OnLateUpdate), e); }
         }
     }
 
@@ -225,11 +227,11 @@ public sealed class Lifecycle
     public void Guard(Component c, string what, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            engine.Log.Error($"[{c.GetType().Name}] - {what} on '{c.Owner.Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { Report(c, what, e); }
     }
+
+    void Report(Component c, string what, Exception e) =>
+        engine.Log.Error($"[{c.GetType().Name}] - {what} on '{c.Owner.Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     static readonly Dictionary<(Type, string), bool> overrideCache = new();
 

@@ -1,0 +1,189 @@
+using Huangye.Engine.UI;
+
+namespace Huangye.Engine.Input;
+
+/// <summary>
+/// Plays an input script into the engine's virtual controls. Call <see cref="Advance"/> with the
+/// real frame time before each <see cref="GameEngine.Step"/>: what the script presses then lands
+/// in that frame. Waits run in real time, so a paused game does not stall a script. A click that
+/// never becomes possible fails the run instead of hanging it.
+/// </summary>
+public sealed class InputScriptPlayer
+{
+    const float Epsilon = 1e-4f;
+
+    readonly GameEngine engine;
+    readonly InputScript script;
+    readonly HashSet<string> heldByScript = new(StringComparer.Ordinal);
+    readonly HashSet<string> axesSetByScript = new(StringComparer.Ordinal);
+    readonly List<string> keysToRelease = new();
+    int next;
+    float clock;
+    float blockedUntil = -1;
+    int framesLeft;
+    bool started;
+    // The command under way (hold, timed axis, click, frames), and when it began.
+    ScriptCommand? running;
+    float runningSince;
+
+    public InputScriptPlayer(GameEngine engine, InputScript script)
+    {
+        this.engine = engine;
+        this.script = script;
+    }
+
+    /// <summary>Seconds of real time since the script began.</summary>
+    public float Clock => clock;
+
+    public bool IsFinished => next >= script.Commands.Count && running is null || QuitRequested || Failure is not null;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Why the run failed ("source:line: …"), or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Asked to save a picture of the window (the file name as written in the script).</summary>
+    public event Action<string>? ScreenshotRequested;
+
+    /// <summary>Advances the script by one frame's real time and applies what is due.</summary>
+    public void Advance(float realSeconds)
+    {
+        if (Failure is not null || QuitRequested) return;
+        if (started && float.IsFinite(realSeconds) && realSeconds > 0) clock += realSeconds;
+        started = true;
+        foreach (var key in keysToRelease) engine.Input.Keys.Release(key);
+        keysToRelease.Clear();
+
+        while (Failure is null && !QuitRequested)
+        {
+            if (running is not null)
+            {
+                if (!Continue(running)) return;
+                running = null;
+                continue;
+            }
+            if (next >= script.Commands.Count) return;
+            var command = script.Commands[next];
+            if (command.At is { } at && clock + Epsilon < at) return;
+            next++;
+            if (Begin(command)) running = command;
+        }
+    }
+
+    /// <summary>Lets go of everything the script still holds (when a run ends early).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var name in heldByScript) engine.Input.Release(name);
+        heldByScript.Clear();
+        foreach (var axis in axesSetByScript) engine.Input.SetAxis(axis, 0);
+        axesSetByScript.Clear();
+        foreach (var key in keysToRelease) engine.Input.Keys.Release(key);
+        keysToRelease.Clear();
+    }
+
+    // Runs a command's first step; true when it goes on over later frames.
+    bool Begin(ScriptCommand c)
+    {
+        runningSince = clock;
+        var input = engine.Input;
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Press:
+                input.Press(c.Name);
+                input.Release(c.Name);
+                return false;
+            case ScriptCommandKind.Hold:
+                PressOnce(c.Name);
+                return true;
+            case ScriptCommandKind.Down:
+                PressOnce(c.Name);
+                return false;
+            case ScriptCommandKind.Up:
+                if (heldByScript.Remove(c.Name)) input.Release(c.Name);
+                return false;
+            case ScriptCommandKind.Axis:
+                input.SetAxis(c.Name, c.Value);
+                axesSetByScript.Add(c.Name);
+                return c.Seconds > 0;
+            case ScriptCommandKind.Type:
+                foreach (char ch in c.Name)
+                {
+                    string key = char.ToUpperInvariant(ch).ToString();
+                    input.Keys.Press(key);
+                    keysToRelease.Add(key);
+                }
+                input.Keys.Type(c.Name);
+                return false;
+            case ScriptCommandKind.Click:
+                return !TryClick(c);
+            case ScriptCommandKind.Wait:
+                blockedUntil = clock + c.Seconds;
+                return c.Seconds > 0;
+            case ScriptCommandKind.WaitFrames:
+                framesLeft = c.Frames;
+                return framesLeft > 0;
+            case ScriptCommandKind.Screenshot:
+                if (ScreenshotRequested is null) engine.Log.Warning($"[InputScript] - {Where(c)}: no window to take a screenshot of; '{c.Name}' is skipped.");
+                else ScreenshotRequested(c.Name);
+                // The picture is of this frame: what comes next waits for the frame after it.
+                framesLeft = 1;
+                return true;
+            case ScriptCommandKind.Quit:
+                QuitRequested = true;
+                return false;
+        }
+        return false;
+    }
+
+    // Carries a running command on by a frame; true when it is done.
+    bool Continue(ScriptCommand c)
+    {
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Hold:
+                if (clock + Epsilon < runningSince + c.Seconds) return false;
+                if (heldByScript.Remove(c.Name)) engine.Input.Release(c.Name);
+                return true;
+            case ScriptCommandKind.Axis:
+                if (clock + Epsilon < runningSince + c.Seconds) return false;
+                engine.Input.SetAxis(c.Name, 0);
+                axesSetByScript.Remove(c.Name);
+                return true;
+            case ScriptCommandKind.Wait:
+                return clock + Epsilon >= blockedUntil;
+            case ScriptCommandKind.WaitFrames or ScriptCommandKind.Screenshot:
+                return --framesLeft < 0;
+            case ScriptCommandKind.Click:
+                if (TryClick(c)) return true;
+                if (IsOptional(c) && NextClickIsReady()) return true;
+                if (clock + Epsilon >= runningSince + c.Seconds)
+                {
+                    Failure = $"{Where(c)}: '{c.Name}' could not be clicked within {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s (no active, usable button of that name)";
+                    engine.Log.Error($"[InputScript] - {Failure}");
+                    ReleaseAll();
+                }
+                return false;
+        }
+        return true;
+    }
+
+    void PressOnce(string name)
+    {
+        if (heldByScript.Add(name)) engine.Input.Press(name);
+    }
+
+    bool TryClick(ScriptCommand c) => UIClicks.TryClick(engine, ElementName(c));
+
+    // "Name?" is clicked only if it can be before the next click's element can.
+    static bool IsOptional(ScriptCommand c) => c.Name.Length > 1 && c.Name.EndsWith('?');
+
+    static string ElementName(ScriptCommand c) => IsOptional(c) ? c.Name[..^1] : c.Name;
+
+    bool NextClickIsReady()
+    {
+        if (next >= script.Commands.Count || script.Commands[next] is not { Kind: ScriptCommandKind.Click } following) return true;
+        return UIClicks.IsClickable(engine, ElementName(following));
+    }
+
+    string Where(ScriptCommand c) => c.Line > 0 ? $"{script.Source}:{c.Line}" : script.Source;
+}

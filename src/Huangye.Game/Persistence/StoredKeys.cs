@@ -1,0 +1,20 @@
+namespace Huangye.Game.Persistence;
+
+/// <summary>Names of the stored-settings keys; the stored data of every player depends on them, so they never change.</summary>
+public static class StoredKeys
+{
+    /// <summary>int: 1 continue the saved game when the game scene starts, -1 new game.</summary>
+    public const string IsLoad = "isLoad";
+
+    /// <summary>int: 1 simple mode (vitals held full), 0 normal mode.</summary>
+    public const string ModeY = "ModeY";
+
+    /// <summary>int: 1 when a saved game exists.</summary>
+    public const string IsSaved = "isSaved";
+
+    /// <summary>int: 1 once the simple-mode video has been watched.</summary>
+    public const string SimpleVideo = "SimpleVideo";
+
+    /// <summary>int: non-zero when the host offers customer service.</summary>
+    public const string KMI = "KMI";
+}

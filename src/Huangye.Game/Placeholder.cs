@@ -1,1 +1,0 @@
-namespace Huangye.Game; internal static class Placeholder { }

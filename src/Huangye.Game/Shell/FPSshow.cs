@@ -1,0 +1,38 @@
+using System.Globalization;
+using Huangye.Engine.Objects;
+using Huangye.Engine.UI;
+
+namespace Huangye.Game.Shell;
+
+/// <summary>Frames per second in real time, refreshed twice a second; it keeps counting while the game is paused.</summary>
+public sealed class FPSshow : Component
+{
+    public UIText? fpsText;
+    public bool isShowFPS = true;
+    public float updateTimeT = 0.5f;
+
+    public int framesCount;
+    public float accumTime;
+    public float leftTime;
+
+    protected override void OnUpdate()
+    {
+        if (fpsText.IsAlive() && isShowFPS) ShowFps();
+    }
+
+    public void ShowFps()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        leftTime -= dt;
+        accumTime += dt;
+        framesCount++;
+        // A frame of no measurable length has no rate yet; the next frame shows one.
+        if (leftTime <= 0 && accumTime > 0)
+        {
+            fpsText!.Text = string.Format(CultureInfo.InvariantCulture, "FPS: {0:f0}", framesCount / accumTime);
+            framesCount = 0;
+            accumTime = 0;
+            leftTime = updateTimeT;
+        }
+    }
+}

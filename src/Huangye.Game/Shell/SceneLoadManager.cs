@@ -1,0 +1,49 @@
+using Huangye.Engine;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Scenes;
+
+namespace Huangye.Game.Shell;
+
+/// <summary>
+/// Loads a scene asynchronously and reports its progress once, on the first frame of the load
+/// (the loading text keeps that value until the new scene appears).
+/// </summary>
+public sealed class SceneLoadManager : Component
+{
+    public static SceneLoadOperation? z_asyncOperation;
+    public static Action<float>? M_Progress;
+    static SceneLoadManager? first;
+
+    /// <summary>The first manager made; free again once that one has gone with its scene.</summary>
+    public static SceneLoadManager? instance => first.IsAlive() ? first : null;
+
+    protected override void OnCreate()
+    {
+        if (instance is null) first = this;
+    }
+
+    /// <summary>Replaces the current scene with <paramref name="name"/>, loaded asynchronously.</summary>
+    public static void LoadScene(string name, Action<float>? progress, Action? finish)
+    {
+        var engine = GameEngine.Current;
+        engine.CreateObject("#SceneManager#").AddComponent<SceneLoadManager>();
+        var operation = engine.Scenes.LoadSceneAsync(name);
+        z_asyncOperation = operation;
+        M_Progress = progress;
+        if (operation is null) return;
+        operation.Completed += _ =>
+        {
+            finish?.Invoke();
+            if (z_asyncOperation == operation) z_asyncOperation = null;
+        };
+    }
+
+    protected override void OnUpdate()
+    {
+        if (z_asyncOperation is { IsDone: false } operation && M_Progress is { } report)
+        {
+            M_Progress = null;
+            report(operation.Progress);
+        }
+    }
+}

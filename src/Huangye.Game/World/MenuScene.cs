@@ -1,0 +1,133 @@
+using System.Numerics;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Rendering;
+using Huangye.Engine.Scenes;
+using Huangye.Engine.UI;
+using Huangye.Game.Shell;
+
+namespace Huangye.Game.World;
+
+/// <summary>
+/// The main menu: a dusk landscape that drifts behind the title 荒野, the first panel with
+/// start, continue, sign-in, customer service and privacy, the mode choice, the loading
+/// overlay and the sign-in panel.
+/// </summary>
+public static class MenuScene
+{
+    /// <summary>The object that holds the menu component; the host's video callback is addressed to it.</summary>
+    public const string MenuObject = "MenuRoot";
+
+    public static void Build(Scene scene)
+    {
+        MenuArt.Register(scene.Engine);
+        BuildBackdrop(scene);
+
+        var root = UiKit.Canvas(scene, MenuObject, 1);
+        var menu = new MenuSplash();
+
+        var title = UiKit.Node(root, "Title", new Vector2(0.5f, 0.2f), new Vector2(800, 200));
+        UiKit.Label(title, "TitleShadow", "荒野", 132, new Color(0, 0, 0, 0.45f), new Vector2(0.5f, 0.5f), new Vector2(800, 170), new Vector2(5, 5));
+        UiKit.Label(title, "TitleText", "荒野", 132, new Color(0.98f, 0.92f, 0.78f), new Vector2(0.5f, 0.5f), new Vector2(800, 170));
+        UiKit.Label(root, "Subtitle", "在荒野中活下去", 30, new Color(0.95f, 0.85f, 0.70f, 0.9f), new Vector2(0.5f, 0.2f), new Vector2(600, 44), new Vector2(0, 100));
+
+        // First panel.
+        var start = UiKit.Node(root, "StartMenu", new Vector2(0.5f, 0.66f), new Vector2(360, 380));
+        var size = new Vector2(320, 62);
+        UiKit.Button(start, "StartButton", "开始游戏", new Vector2(0.5f, 0f), size, new Vector2(0, 0), menu.StartGame, 32, new Color(0.55f, 0.33f, 0.12f, 0.92f));
+        var load = UiKit.Button(start, "ContinueButton", "继续游戏", new Vector2(0.5f, 0f), size, new Vector2(0, 76), menu.LoadGame);
+        load.SetActive(false);
+        UiKit.Button(start, "SignInButton", "每日签到", new Vector2(0.5f, 0f), size, new Vector2(0, 152), menu.QianDao);
+        var service = UiKit.Button(start, "ServiceButton", "更多精彩", new Vector2(0.5f, 0f), new Vector2(154, 52), new Vector2(-83, 232), menu.Kefu, 24);
+        UiKit.Button(start, "PrivacyButton", "隐私政策", new Vector2(0.5f, 0f), new Vector2(154, 52), new Vector2(83, 232), menu.YinSi, 24);
+
+        // Mode choice.
+        var modes = UiKit.Node(root, "ModeSelect", new Vector2(0.5f, 0.66f), new Vector2(760, 300));
+        ModeCard(modes, "NormalModeButton", "普通模式", "口渴与饥饿会不断消耗\n收集、制作、建造，努力活下去", new Vector2(-195, 0), menu.Normal_mode);
+        var simple = ModeCard(modes, "SimpleModeButton", "简单模式", "生命、体力、口渴与饥饿始终保持满格\n专心探索与建造", new Vector2(195, 0), menu.Simple_mode);
+        var video = UiKit.Button(simple, "SimpleVideoButton", "观看视频解锁", new Vector2(0.5f, 0.5f), new Vector2(360, 240), Vector2.Zero, menu.gameVideo, 30, new Color(0.05f, 0.05f, 0.06f, 0.86f));
+        UiKit.Label(video, "Hint", "看完一段视频即可永久解锁", 20, new Color(0.9f, 0.8f, 0.6f), new Vector2(0.5f, 0.78f), new Vector2(340, 30));
+        UiKit.Button(modes, "BackButton", "返回", new Vector2(0.5f, 1f), new Vector2(180, 50), new Vector2(0, 40), () =>
+        {
+            modes.SetActive(false);
+            start.SetActive(true);
+        }, 24);
+        modes.SetActive(false);
+
+        // Sign-in panel (the daily rewards inside it are the sign-in's own).
+        var sign = UiKit.Node(root, "SignPanel", new Vector2(0.5f, 0.5f), new Vector2(860, 460));
+        UiKit.Image(sign, UiKit.PanelFace, corner: 16);
+        UiKit.Label(sign, "SignTitle", "每日签到", 40, UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(600, 60), new Vector2(0, 24));
+        for (int day = 0; day < 7; day++)
+        {
+            var cell = UiKit.Node(sign, $"Day{day + 1}", new Vector2(0f, 0.5f), new Vector2(104, 150), new Vector2(24 + day * 118 + 52, 0));
+            cell.Transform.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+            UiKit.Image(cell, new Color(1, 1, 1, 0.08f), corner: 10);
+            UiKit.Label(cell, "DayText", $"第{day + 1}天", 24, UiKit.ButtonText, new Vector2(0.5f, 0.2f), new Vector2(100, 34));
+        }
+        UiKit.Button(sign, "SignCloseButton", "关闭", new Vector2(0.5f, 1f), new Vector2(180, 50), new Vector2(0, -46), () => sign.SetActive(false), 24);
+        sign.SetActive(false);
+
+        // Loading overlay.
+        var loading = UiKit.Fill(root, "LoadingPanel");
+        UiKit.Image(loading, new Color(0.02f, 0.03f, 0.03f, 0.94f));
+        var loadingText = UiKit.Label(loading, "LoadingText", "正在加载中...", 36, UiKit.ButtonText, new Vector2(0.5f, 0.5f), new Vector2(600, 60));
+
+        UiKit.Label(root, "Version", "荒野 v0.1", 18, new Color(1, 1, 1, 0.5f), new Vector2(1f, 1f), new Vector2(200, 30), new Vector2(-16, -10), TextAlign.BottomRight);
+        var fps = UiKit.Label(root, "FpsText", "", 18, new Color(1, 1, 1, 0.55f), new Vector2(0f, 0f), new Vector2(160, 28), new Vector2(12, 8), TextAlign.TopLeft);
+        root.Add(new FPSshow { fpsText = fps });
+
+        menu.loadBtn = load;
+        menu.signPanel = sign;
+        menu.loadingPanel = loading;
+        menu.modeSelect = modes;
+        menu.startmenu = start;
+        menu.simplebtn = video;
+        menu.Loadingtext = loadingText;
+        menu.yinsikefu_text = service.FindChild("Text")!.GetComponent<UIText>();
+        root.Add(menu);
+    }
+
+    static SceneObject ModeCard(SceneObject parent, string name, string title, string blurb, Vector2 offset, Action onClick)
+    {
+        var card = UiKit.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(360, 240), offset);
+        UiKit.Image(card, UiKit.ButtonFace, corner: 14);
+        card.AddComponent<UIButton>().AddListener(onClick);
+        UiKit.Label(card, "Title", title, 40, UiKit.Accent, new Vector2(0.5f, 0.25f), new Vector2(340, 60));
+        UiKit.Label(card, "Blurb", blurb, 21, UiKit.ButtonText, new Vector2(0.5f, 0.66f), new Vector2(320, 90));
+        return card;
+    }
+
+    static void BuildBackdrop(Scene scene)
+    {
+        var back = UiKit.Canvas(scene, "Backdrop", 0);
+        var backdrop = back.AddComponent<MenuBackdrop>();
+        UiKit.Image(UiKit.Fill(back, "Sky"), Color.White, MenuArt.Sky);
+
+        var sun = UiKit.Node(back, "Sun", new Vector2(0.72f, 0.56f), new Vector2(190, 190));
+        UiKit.Image(sun, Color.White, MenuArt.Sun);
+        backdrop.m_Sun = sun.GetComponent<RectTransform>();
+
+        Drift(back, backdrop, "Clouds", MenuArt.Cloud, top: 0.10f, height: 130, tileWidth: 900, speed: 9, copies: 3, alpha: 0.85f);
+        for (int layer = 0; layer < MenuArt.RidgeColours.Length; layer++)
+            Drift(back, backdrop, $"Ridge{layer}", MenuArt.Ridge(layer), top: 0.42f + layer * 0.07f, height: 420 - layer * 40,
+                tileWidth: 1600 + layer * 200, speed: 6 + layer * 10, copies: 2, alpha: 1f);
+    }
+
+    /// <summary>A strip of tiles that slides left and wraps, so it never runs out.</summary>
+    static void Drift(SceneObject canvas, MenuBackdrop backdrop, string name, string sprite, float top, float height,
+        float tileWidth, float speed, int copies, float alpha)
+    {
+        var strip = canvas.Engine.CreateObject(name, canvas);
+        var rect = strip.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0, top);
+        rect.AnchorMax = new Vector2(0, top);
+        rect.Pivot = Vector2.Zero;
+        rect.Size = new Vector2(tileWidth * (copies + 1), height);
+        for (int i = 0; i <= copies; i++)
+        {
+            var tile = UiKit.Node(strip, $"Tile{i}", Vector2.Zero, new Vector2(tileWidth + 1, height), new Vector2(i * tileWidth, 0));
+            UiKit.Image(tile, Color.White.WithAlpha(alpha), sprite).RaycastTarget = false;
+        }
+        backdrop.m_Drifting.Add((rect, speed, tileWidth));
+    }
+}
