@@ -9,6 +9,7 @@ namespace Huangye.Engine.Animation;
 /// count this frame) and on game time: a time scale of 0 freezes it.
 /// Each frame a layer first takes at most one transition, then advances; every event whose
 /// moment the advance passes fires once per pass, also when one long frame jumps over it.
+/// Entering the start state of each layer (on first use) counts as entering it.
 /// Unknown parameters, states and layers are logged (once each) and ignored.
 /// </summary>
 public sealed class Animator : Component
@@ -59,7 +60,10 @@ public sealed class Animator : Component
 
     public event Action<AnimatorStateInfo>? StateExited;
 
-    protected internal override void OnLateUpdate() => Advance(Time.DeltaTime);
+    /// <summary>Runs on real time instead of game time (menus that move while the game is paused).</summary>
+    public bool UnscaledTime { get; set; }
+
+    protected internal override void OnLateUpdate() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     // ---- parameters ----
 
@@ -163,7 +167,8 @@ public sealed class Animator : Component
     public void Advance(float deltaTime)
     {
         EnsureInitialized();
-        if (controller is null) return;
+        // A frozen clock (time scale 0) holds states, times and transitions; Play still works.
+        if (controller is null || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
         for (int i = 0; i < layers.Length; i++)
         {
             var runtime = layers[i];
@@ -197,24 +202,29 @@ public sealed class Animator : Component
 
     void TryTransition(int layerIndex, LayerRuntime runtime)
     {
+        // Index loops: this runs for every layer of every animator each frame and must not allocate.
         var layer = controller!.Layers[layerIndex];
         var current = runtime.State!;
-        foreach (var t in layer.AnyStateTransitions)
+        var any = layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (Take(layerIndex, runtime, t)) return;
         }
-        foreach (var t in current.Transitions)
-            if (Take(layerIndex, runtime, t)) return;
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Take(layerIndex, runtime, own[i])) return;
     }
 
     bool Take(int layerIndex, LayerRuntime runtime, AnimatorTransition t)
     {
         if (t.HasExitTime && runtime.Time < t.ExitTime) return false;
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
-        foreach (var c in t.Conditions)
-            if (c.Mode == ConditionMode.If) triggers.Remove(c.Parameter);
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Mode == ConditionMode.If) triggers.Remove(conditions[i].Parameter);
         Enter(layerIndex, runtime, t.Destination, t.Offset);
         return true;
     }
@@ -269,8 +279,10 @@ public sealed class Animator : Component
         {
             float windowStart = MathF.Max(from - pass, 0f);
             float windowEnd = to - pass;
-            foreach (var e in clip.Events)
+            var events = clip.Events;
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = clip.Length > 0f ? e.Time / clip.Length : 0f;
                 // A moment is passed when the time moves from before it to past it: [from, to).
                 // The very end of a clip that does not loop is passed on reaching it, since the
