@@ -1,7 +1,9 @@
 using System.Numerics;
+using Huangye.Engine.Audio;
 using Huangye.Engine.Diagnostics;
 using Huangye.Engine.Host;
 using Huangye.Engine.Input;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
@@ -19,6 +21,9 @@ public sealed class EngineOptions
 
     /// <summary>Optional log file.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>Seed of the engine's random stream; the same seed replays the same game.</summary>
+    public ulong RandomSeed { get; init; } = 1;
 }
 
 /// <summary>
@@ -45,6 +50,8 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new VirtualInput();
         Host = new HostBridge(this);
+        Audio = new AudioSystem(this);
+        Random = new SeededRandom(options.RandomSeed);
         Settings = SettingsStore.InMemory(Log);
         current = this;
     }
@@ -66,6 +73,8 @@ public sealed class GameEngine : IDisposable
     public VirtualInput Input { get; }
     public RenderEnvironment RenderSettings { get; } = new();
     public HostBridge Host { get; }
+    public AudioSystem Audio { get; }
+    public SeededRandom Random { get; }
 
     /// <summary>The stored settings; in memory until the program opens its file.</summary>
     public SettingsStore Settings { get; set; }

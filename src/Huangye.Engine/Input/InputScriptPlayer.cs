@@ -115,7 +115,7 @@ public sealed class InputScriptPlayer
                 input.Keys.Type(c.Name);
                 return false;
             case ScriptCommandKind.Click:
-                return !TryClick(c.Name);
+                return !TryClick(c);
             case ScriptCommandKind.Wait:
                 blockedUntil = clock + c.Seconds;
                 return c.Seconds > 0;
@@ -152,7 +152,8 @@ public sealed class InputScriptPlayer
             case ScriptCommandKind.WaitFrames:
                 return --framesLeft < 0;
             case ScriptCommandKind.Click:
-                if (TryClick(c.Name)) return true;
+                if (TryClick(c)) return true;
+                if (IsOptional(c) && NextClickIsReady()) return true;
                 if (clock + Epsilon >= runningSince + c.Seconds)
                 {
                     Failure = $"{Where(c)}: '{c.Name}' could not be clicked within {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s (no active, usable button of that name)";
@@ -169,7 +170,18 @@ public sealed class InputScriptPlayer
         if (heldByScript.Add(name)) engine.Input.Press(name);
     }
 
-    bool TryClick(string name) => UIClicks.TryClick(engine, name);
+    bool TryClick(ScriptCommand c) => UIClicks.TryClick(engine, ElementName(c));
+
+    // "Name?" is clicked only if it can be before the next click's element can.
+    static bool IsOptional(ScriptCommand c) => c.Name.Length > 1 && c.Name.EndsWith('?');
+
+    static string ElementName(ScriptCommand c) => IsOptional(c) ? c.Name[..^1] : c.Name;
+
+    bool NextClickIsReady()
+    {
+        if (next >= script.Commands.Count || script.Commands[next] is not { Kind: ScriptCommandKind.Click } following) return true;
+        return UIClicks.IsClickable(engine, ElementName(following));
+    }
 
     string Where(ScriptCommand c) => c.Line > 0 ? $"{script.Source}:{c.Line}" : script.Source;
 }

@@ -1,6 +1,6 @@
 using Huangye.Engine.Input;
-using Huangye.Engine.Objects;
 using Huangye.Engine.UI;
+using Huangye.Engine.Objects;
 
 namespace Huangye.Engine.Tests.Input;
 
@@ -160,5 +160,54 @@ public class InputScriptPlayerTests
 
         Assert.Equal(new[] { "B", "A", "C" }, order);
         Assert.True(player.IsFinished);
+    }
+}
+
+public class UIClicksTests
+{
+    // A mode card with a "watch the video to unlock" cover over it, like the menu's simple mode.
+    static (EngineFixture Fx, SceneObject Card, SceneObject Cover, List<string> Clicked) CoveredCard()
+    {
+        var fx = new EngineFixture();
+        var clicked = new List<string>();
+        var canvas = fx.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        var card = fx.Engine.CreateObject("Card", canvas);
+        card.AddComponent<RectTransform>().Anchor(new(0.5f, 0.5f), new(300, 200));
+        card.AddComponent<UIImage>();
+        card.AddComponent<UIButton>().AddListener(() => clicked.Add("Card"));
+        var cover = fx.Engine.CreateObject("Cover", card);
+        cover.AddComponent<RectTransform>().Stretch();
+        cover.AddComponent<UIImage>();
+        cover.AddComponent<UIButton>().AddListener(() => { clicked.Add("Cover"); cover.SetActive(false); });
+        return (fx, card, cover, clicked);
+    }
+
+    [Fact]
+    public void A_covered_button_cannot_be_clicked_until_its_cover_goes()
+    {
+        var (fx, _, cover, clicked) = CoveredCard();
+        using var _fx = fx;
+
+        Assert.False(UIClicks.TryClick(fx.Engine, "Card"));
+        cover.SetActive(false);
+        Assert.True(UIClicks.TryClick(fx.Engine, "Card"));
+        Assert.Equal(new[] { "Card" }, clicked);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "Cover", "Card" })]
+    [InlineData(false, new[] { "Card" })]
+    public void An_optional_click_is_made_only_while_its_element_can_be_clicked(bool locked, string[] expected)
+    {
+        var (fx, _, cover, clicked) = CoveredCard();
+        using var _fx = fx;
+        cover.SetActive(locked);
+        var player = new InputScriptPlayer(fx.Engine, InputScript.Clicks(new[] { "Cover?", "Card" }, "--start"));
+
+        for (int i = 0; i < 3; i++) { player.Advance(EngineFixture.Frame); fx.Step(); }
+
+        Assert.Equal(expected, clicked);
+        Assert.Null(player.Failure);
     }
 }

@@ -1,0 +1,249 @@
+using System.Diagnostics;
+using Huangye.Desktop.Debug;
+using Huangye.Desktop.Host;
+using Huangye.Desktop.Input;
+using Huangye.Desktop.Rendering;
+using Huangye.Desktop.UI;
+using Huangye.Engine;
+using Huangye.Engine.Host;
+using Huangye.Engine.Input;
+using Huangye.Engine.Storage;
+using Huangye.Engine.UI;
+using Huangye.Game.Shell;
+using Raylib_cs;
+
+namespace Huangye.Desktop;
+
+/// <summary>
+/// The desktop program: one window, and each frame the keyboard and mouse into the virtual
+/// controls, the UI pointer, one engine step of real frame time, the world, then the UI.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const string Title = "荒野";
+
+    readonly DesktopOptions options;
+    readonly GameEngine engine;
+    readonly string dataFolder;
+    readonly KeyboardMouse keyboardMouse = new();
+    readonly PointerInput pointer = new();
+    readonly HashSet<int> codepoints = new();
+    readonly List<string> screenshotsDue = new();
+    SceneRenderer? renderer;
+    FontSet? fonts;
+    CanvasRenderer? canvases;
+    InputScriptPlayer? player;
+    FreeFlyCamera? freeFly;
+    DesktopHost? askHost;
+    int appliedFrameRate = int.MinValue;
+    bool fontsStale = true;
+    bool lastScreenshotOk;
+    int framesDrawn;
+    // Screenshots asked for by frame number (--frames N).
+    readonly Dictionary<int, string> frameShots = new();
+
+    public DesktopApp(DesktopOptions options)
+    {
+        this.options = options;
+        dataFolder = DataFolder.Resolve(options.DataDir);
+        Directory.CreateDirectory(dataFolder);
+        engine = new GameEngine(new EngineOptions { LogEcho = Console.Error, LogFile = Path.Combine(dataFolder, "huangye.log") });
+    }
+
+    /// <summary>The engine the window shows (the benchmark drives it too).</summary>
+    public GameEngine Engine => engine;
+
+    public RenderStats LastStats => renderer?.Stats ?? default;
+
+    public int Run()
+    {
+        if (!LoadScript(out var script)) return 2;
+        OpenWindow(options.Width, options.Height);
+        Install();
+        if (script is not null) StartScript(script);
+
+        int framesLeft = options.Frames ?? -1;
+        if (framesLeft > 0) frameShots[framesLeft] = options.Screenshot!;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            Frame(Raylib.GetFrameTime());
+            if (player is { Failure: { } failure })
+            {
+                Console.Error.WriteLine($"huangye: the input script failed: {failure}");
+                exitCode = 1;
+                break;
+            }
+            if (player is { QuitRequested: true }) break;
+            if (framesLeft > 0 && --framesLeft == 0)
+            {
+                exitCode = lastScreenshotOk ? 0 : 1;
+                break;
+            }
+        }
+        return exitCode;
+    }
+
+    /// <summary>Opens the window and the drawing resources.</summary>
+    public void OpenWindow(int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses the game; closing the window quits
+        Raylib.SetTargetFPS(0);
+        renderer = new SceneRenderer();
+        engine.Screen.Size = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Puts the game into the engine with the host the command line chose.</summary>
+    public void Install()
+    {
+        if (options.ScriptedAnswer is { } answer) engine.Host.Native = new ScriptedHost(answer);
+        else engine.Host.Native = askHost = new DesktopHost(engine);
+        HuangyeGame.Install(engine, dataFolder);
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            fontsStale = true;
+            keyboardMouse.SetCaptured(false);
+        };
+        if (options.FreeFly)
+        {
+            freeFly = new FreeFlyCamera(engine);
+            keyboardMouse.WorldControlsSuspended = true;
+        }
+        engine.Log.Info($"[Desktop] - data folder {dataFolder}, host {options.Host.ToString().ToLowerInvariant()}");
+    }
+
+    /// <summary>One frame: input, engine step, drawing.</summary>
+    public void Frame(float realSeconds)
+    {
+        engine.Screen.Size = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ApplyFrameRate();
+
+        keyboardMouse.Feed(engine);
+        pointer.Feed(engine);
+        player?.Advance(realSeconds);
+        freeFly?.Update(realSeconds);
+        engine.Step(realSeconds);
+        if (fontsStale) ReloadFonts();
+
+        Raylib.BeginDrawing();
+        renderer!.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        canvases!.Draw(engine);
+        framesDrawn++;
+        if (frameShots.Remove(framesDrawn, out var shot)) screenshotsDue.Add(shot);
+        if (screenshotsDue.Count > 0)
+        {
+            // Read the picture before it is swapped away.
+            Rlgl.DrawRenderBatchActive();
+            foreach (var file in screenshotsDue) lastScreenshotOk = SaveScreenshot(file);
+            screenshotsDue.Clear();
+        }
+        Raylib.EndDrawing();
+    }
+
+    bool LoadScript(out InputScript? script)
+    {
+        script = null;
+        if (options.Start is { } mode)
+        {
+            var clicks = HuangyeGame.MenuClicksFor(mode);
+            if (clicks is null)
+            {
+                Console.Error.WriteLine($"huangye: the game has no way to start '{mode}'");
+                return false;
+            }
+            script = InputScript.Clicks(clicks, $"--start {mode}");
+        }
+        if (options.Script is { } file)
+        {
+            string text;
+            try { text = File.ReadAllText(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"huangye: cannot read the script {file}: {e.Message}");
+                return false;
+            }
+            var parsed = InputScript.Parse(text, Path.GetFileName(file));
+            if (!parsed.Ok)
+            {
+                foreach (var error in parsed.Errors) Console.Error.WriteLine($"huangye: {error}");
+                return false;
+            }
+            script = script is null ? parsed.Script : script.Then(parsed.Script!);
+        }
+        return true;
+    }
+
+    void StartScript(InputScript script)
+    {
+        player = new InputScriptPlayer(engine, script);
+        player.ScreenshotRequested += file => screenshotsDue.Add(file);
+    }
+
+    void ApplyFrameRate()
+    {
+        int target = engine.Time.TargetFrameRate;
+        if (target == appliedFrameRate) return;
+        appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    // The font holds the glyphs of every text on screen; a new scene may bring new ones.
+    void ReloadFonts()
+    {
+        fontsStale = false;
+        int before = codepoints.Count;
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        foreach (var text in engine.FindComponents<UIText>(includeInactive: true)) AddCodepoints(text.Text);
+        AddCodepoints(PrivacyPolicy.Text + "广告激励视频观看完整即可获得奖励点看完表示到了最后关闭则放弃联系客服电脑版没有在线遇到问题时请查游戏数据文件夹中的它记录运行情况这里是一则插屏不连接网络继续");
+        if (fonts is not null && codepoints.Count == before) return;
+        fonts?.Dispose();
+        fonts = FontSet.Load(FontPath(), codepoints);
+        canvases = new CanvasRenderer(fonts);
+    }
+
+    void AddCodepoints(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            int c = char.ConvertToUtf32(s, i);
+            if (char.IsSurrogatePair(s, i)) i++;
+            if (c >= 32) codepoints.Add(c);
+        }
+    }
+
+    static string FontPath()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        if (!Directory.Exists(folder)) return "";
+        return Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            .OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() ?? "";
+    }
+
+    bool SaveScreenshot(string file)
+    {
+        var full = Path.GetFullPath(file);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"[Desktop] - cannot make the folder for {full}: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) engine.Log.Info($"[Desktop] - screenshot saved: {full}");
+        else engine.Log.Error($"[Desktop] - could not save the screenshot {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        engine.Dispose();
+    }
+}

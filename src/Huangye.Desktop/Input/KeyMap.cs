@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace Huangye.Desktop.Input;
+
+/// <summary>
+/// The keyboard and mouse layout in one table: which key raises which virtual button, and the
+/// movement keys behind the "Horizontal" and "Vertical" axes.
+/// </summary>
+public static class KeyMap
+{
+    public static readonly (KeyboardKey Key, string Button)[] Buttons =
+    {
+        (KeyboardKey.E, "Interact"),
+        (KeyboardKey.Space, "Jump"),
+        (KeyboardKey.LeftShift, "Run"),
+        (KeyboardKey.RightShift, "Run"),
+        (KeyboardKey.Tab, "Open Inventory"),
+        (KeyboardKey.Escape, "Pause"),
+        (KeyboardKey.C, "Crouch"),
+        (KeyboardKey.Q, "Select Buildable"),   // the building wheel
+        (KeyboardKey.F, "Place Object"),
+        (KeyboardKey.R, "UPUP"),               // pick a piece up from a carry zone
+        (KeyboardKey.G, "DownDown"),           // put a piece down
+        (KeyboardKey.V, "Water"),              // fill a bottle at water
+    };
+
+    public static readonly (MouseButton Button, string Name)[] MouseButtons =
+    {
+        (MouseButton.Left, "Attack"),          // not while the pointer is over UI
+        (MouseButton.Right, "Aim"),
+    };
+
+    public static readonly (KeyboardKey Negative, KeyboardKey Positive, string Axis)[] Axes =
+    {
+        (KeyboardKey.A, KeyboardKey.D, "Horizontal"),
+        (KeyboardKey.S, KeyboardKey.W, "Vertical"),
+    };
+
+    /// <summary>Virtual axes of the look: degrees come from the game's sensitivity per unit.</summary>
+    public const string LookX = "Mouse X", LookY = "Mouse Y", Scroll = "Mouse ScrollWheel";
+
+    /// <summary>Look units per pixel of mouse motion (10 pixels in a frame turn 2 degrees at the default sensitivity).</summary>
+    public const float LookPerPixel = 0.1f;
+
+    /// <summary>Scroll units per wheel notch.</summary>
+    public const float ScrollPerNotch = 0.1f;
+
+    /// <summary>Keys also mirrored into the engine's key state, by the names game rules read.</summary>
+    public static readonly (KeyboardKey Key, string Name)[] Keys = BuildKeys();
+
+    static (KeyboardKey, string)[] BuildKeys()
+    {
+        var list = new List<(KeyboardKey, string)>();
+        for (var k = KeyboardKey.A; k <= KeyboardKey.Z; k++) list.Add((k, ((char)('A' + (k - KeyboardKey.A))).ToString()));
+        for (var k = KeyboardKey.Zero; k <= KeyboardKey.Nine; k++) list.Add((k, ((char)('0' + (k - KeyboardKey.Zero))).ToString()));
+        list.Add((KeyboardKey.Escape, "Escape"));
+        list.Add((KeyboardKey.Tab, "Tab"));
+        list.Add((KeyboardKey.Space, "Space"));
+        list.Add((KeyboardKey.LeftShift, "LeftShift"));
+        list.Add((KeyboardKey.RightShift, "RightShift"));
+        list.Add((KeyboardKey.LeftControl, "LeftControl"));
+        list.Add((KeyboardKey.Enter, "Return"));
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Text;
+using Huangye.Engine;
+using Huangye.Engine.Input;
+using Huangye.Engine.Rendering;
+using Raylib_cs;
+
+namespace Huangye.Desktop.Input;
+
+/// <summary>
+/// Feeds the keyboard and mouse into the engine's virtual controls and key state, once per frame
+/// before the engine steps. The mouse looks only while the cursor is captured: a click into the
+/// world captures it, Escape or Tab frees it (for menus, the inventory and the pause panel).
+/// </summary>
+public sealed class KeyboardMouse
+{
+    readonly HashSet<string> held = new(StringComparer.Ordinal);
+    readonly StringBuilder typed = new();
+
+    public bool CursorCaptured { get; private set; }
+
+    /// <summary>When set (the debug camera flies), movement and look stay with the desktop.</summary>
+    public bool WorldControlsSuspended { get; set; }
+
+    public void Feed(GameEngine engine)
+    {
+        var input = engine.Input;
+        var mouse = Raylib.GetMousePosition();
+        bool overUI = !CursorCaptured && UIClicks.TopmostHit(engine, mouse) is not null;
+
+        foreach (var (key, button) in KeyMap.Buttons)
+            Set(input, button, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));
+        foreach (var (button, name) in KeyMap.MouseButtons)
+        {
+            bool pressed = Raylib.IsMouseButtonPressed(button);
+            // A press that starts on the UI belongs to the UI, not to an attack in the world.
+            if (pressed && overUI && !held.Contains(name)) continue;
+            Set(input, name, Raylib.IsMouseButtonDown(button), pressed);
+        }
+
+        FeedKeys(input.Keys);
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Tab)) SetCaptured(false);
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !overUI && !CursorCaptured && Camera.Main(engine) is not null
+                 && !WorldControlsSuspended)
+            SetCaptured(true);
+
+        var delta = CursorCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
+        if (WorldControlsSuspended)
+        {
+            foreach (var (_, _, axis) in KeyMap.Axes) input.SetAxis(axis, 0);
+            input.SetAxis(KeyMap.LookX, 0);
+            input.SetAxis(KeyMap.LookY, 0);
+        }
+        else
+        {
+            foreach (var (negative, positive, axis) in KeyMap.Axes)
+                input.SetAxis(axis, (Raylib.IsKeyDown(positive) ? 1f : 0f) - (Raylib.IsKeyDown(negative) ? 1f : 0f));
+            input.SetAxis(KeyMap.LookX, delta.X * KeyMap.LookPerPixel);
+            input.SetAxis(KeyMap.LookY, -delta.Y * KeyMap.LookPerPixel);   // mouse up looks up
+        }
+        input.SetAxis(KeyMap.Scroll, Raylib.GetMouseWheelMove() * KeyMap.ScrollPerNotch);
+    }
+
+    /// <summary>Frees the cursor (a new scene, the window lost focus).</summary>
+    public void SetCaptured(bool captured)
+    {
+        if (captured == CursorCaptured) return;
+        CursorCaptured = captured;
+        if (captured) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    void Set(VirtualInput input, string name, bool down, bool pressedNow)
+    {
+        if ((down || pressedNow) && held.Add(name))
+        {
+            input.Press(name);
+            // A press and release within one frame still reaches the game as a tap.
+            if (!down) { input.Release(name); held.Remove(name); }
+        }
+        else if (!down && held.Remove(name)) input.Release(name);
+    }
+
+    void FeedKeys(KeyState keys)
+    {
+        foreach (var (key, name) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(key)) keys.Press(name);
+            if (Raylib.IsKeyReleased(key)) keys.Release(name);
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) keys.Press("Mouse0");
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) keys.Release("Mouse0");
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) keys.Press("Mouse1");
+        if (Raylib.IsMouseButtonReleased(MouseButton.Right)) keys.Release("Mouse1");
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) keys.Type(typed.ToString());
+    }
+}

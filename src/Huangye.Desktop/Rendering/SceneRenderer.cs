@@ -1,0 +1,251 @@
+using System.Numerics;
+using Huangye.Engine;
+using Huangye.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Huangye.Engine.Rendering.Camera;
+using EngineColor = Huangye.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Huangye.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world the engine's scene holds, from the main camera: the sky gradient, then opaque
+/// meshes, then see-through ones far to near. Meshes outside the view or beyond their draw
+/// distance are skipped. Nothing is allocated per frame once the lists have grown.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    struct Item
+    {
+        public MeshRenderer Renderer;
+        public GpuMeshCache.Entry Entry;
+        public Matrix4x4 Model;
+        public float Distance;
+    }
+
+    sealed class FarToNear : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    readonly GpuMeshCache meshes = new();
+    readonly Shader shader;
+    Raylib_cs.Material material;
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<Light> pointLights = new();
+    readonly List<Item> opaque = new();
+    readonly List<Item> transparent = new();
+    readonly FarToNear farToNear = new();
+    readonly Vector4[] pointData = new Vector4[LitShader.MaxPointLights];
+    readonly Vector3[] pointColours = new Vector3[LitShader.MaxPointLights];
+    readonly int locSun, locSunColor, locAmbient, locEmission, locUnlit, locView, locFogColor, locFogRange, locPointCount, locPoints, locPointColors;
+    EngineColor lastEmission;
+    float lastUnlit = -1;
+    int frame;
+
+    public SceneRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        locSun = Raylib.GetShaderLocation(shader, "sunDirection");
+        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locEmission = Raylib.GetShaderLocation(shader, "emission");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        locView = Raylib.GetShaderLocation(shader, "viewPosition");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        locPointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        locPoints = Raylib.GetShaderLocation(shader, "pointLights");
+        locPointColors = Raylib.GetShaderLocation(shader, "pointColors");
+    }
+
+    public RenderStats Stats;
+
+    /// <summary>Draws the scene into the current frame (call between BeginDrawing and the UI).</summary>
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        frame++;
+        Stats = default;
+        var camera = Gather(engine, out Light? sun);
+        var env = engine.RenderSettings;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+
+        float aspect = width / (float)Math.Max(1, height);
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        var view = ViewMath.View(eye, rotation);
+        var projection = ViewMath.Perspective(camera.FieldOfView, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip));
+        var viewProjection = view * projection;
+        DrawSky(env, viewProjection, eye, rotation, width, height);
+
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        Sort(camera, eye, frustum);
+        SetFrameUniforms(env, sun, eye);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(0); // the mirrored view shows front faces clockwise
+        foreach (var item in opaque) DrawItem(item);
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(farToNear);
+            Rlgl.DisableDepthMask();
+            foreach (var item in transparent) DrawItem(item);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        meshes.Sweep(frame);
+    }
+
+    // One pass over the objects: the main camera, the sun, point lights and mesh renderers.
+    EngineCamera? Gather(GameEngine engine, out Light? sun)
+    {
+        renderers.Clear();
+        pointLights.Clear();
+        EngineCamera? best = null;
+        sun = null;
+        var objects = engine.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsBeingDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case MeshRenderer { Enabled: true, IsDestroyed: false, Mesh: not null } r:
+                        renderers.Add(r);
+                        break;
+                    case EngineCamera { Enabled: true, IsDestroyed: false } c:
+                        if (best is null || c.Depth >= best.Depth) best = c;
+                        break;
+                    case Light { Enabled: true, IsDestroyed: false } l:
+                        if (l.Kind == LightKind.Directional) sun ??= l;
+                        else pointLights.Add(l);
+                        break;
+                }
+            }
+        }
+        return best;
+    }
+
+    void Sort(EngineCamera camera, Vector3 eye, in Frustum frustum)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var r in renderers)
+        {
+            if ((camera.CullingMask & (1 << (r.Owner.Layer & 31))) == 0) continue;
+            var mesh = r.Mesh!;
+            var entry = meshes.Get(mesh, frame, ref Stats);
+            if (entry is null) continue;
+            var model = r.Transform.LocalToWorld;
+            var (min, max) = Frustum.WorldBounds(mesh.BoundsMin, mesh.BoundsMax, model);
+            float distance = Vector3.Distance(Vector3.Clamp(eye, min, max), eye);
+            if ((r.DrawDistance > 0 && distance > r.DrawDistance) || !frustum.Intersects(min, max))
+            {
+                Stats.Culled++;
+                continue;
+            }
+            var item = new Item { Renderer = r, Entry = entry, Model = model, Distance = Vector3.Distance((min + max) * 0.5f, eye) };
+            if (r.Material.Transparent) transparent.Add(item);
+            else opaque.Add(item);
+        }
+    }
+
+    void SetFrameUniforms(RenderEnvironment env, Light? sun, Vector3 eye)
+    {
+        var sunDirection = sun is null ? Vector3.UnitY * -1 : Vector3.Normalize(sun.Transform.Forward);
+        var sunColour = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        SetVec3(locSun, sunDirection);
+        SetVec3(locSunColor, sunColour);
+        SetVec3(locAmbient, Rgb(env.Ambient));
+        SetVec3(locView, eye);
+        SetVec3(locFogColor, Rgb(env.FogColor));
+        var fog = env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
+        Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
+
+        // The point lights nearest the eye (a torch in hand, the campfire).
+        if (pointLights.Count > LitShader.MaxPointLights)
+            pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        int count = Math.Min(pointLights.Count, LitShader.MaxPointLights);
+        for (int i = 0; i < count; i++)
+        {
+            var l = pointLights[i];
+            pointData[i] = new Vector4(l.Transform.Position, Math.Max(0.01f, l.Range));
+            pointColours[i] = Rgb(l.Color) * l.Intensity;
+        }
+        Raylib.SetShaderValue(shader, locPointCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            fixed (Vector4* p = pointData) Raylib.SetShaderValueV(shader, locPoints, p, ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = pointColours) Raylib.SetShaderValueV(shader, locPointColors, c, ShaderUniformDataType.Vec3, count);
+        }
+        lastUnlit = -1;
+        lastEmission = new EngineColor(-1, -1, -1);
+    }
+
+    void DrawItem(in Item item)
+    {
+        var m = item.Renderer.Material;
+        float unlit = m.Unlit ? 1f : 0f;
+        if (unlit != lastUnlit)
+        {
+            Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Float);
+            lastUnlit = unlit;
+        }
+        if (m.Emission != lastEmission)
+        {
+            SetVec3(locEmission, Rgb(m.Emission));
+            lastEmission = m.Emission;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        var model = Matrix4x4.Transpose(item.Model);
+        foreach (var part in item.Entry.Parts)
+        {
+            Raylib.DrawMesh(part, material, model);
+            Stats.Draws++;
+        }
+        Stats.Triangles += item.Entry.Triangles;
+    }
+
+    // Sky colour above the horizon line, fading down to the horizon colour where the ground would meet it.
+    static void DrawSky(RenderEnvironment env, Matrix4x4 viewProjection, Vector3 eye, Quaternion rotation, int width, int height)
+    {
+        var horizonColour = ToRaylib(env.SkyHorizon);
+        Raylib.ClearBackground(horizonColour);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        float horizonY;
+        if (flat.LengthSquared() < 1e-6f) horizonY = forward.Y > 0 ? height : 0;
+        else
+        {
+            var clip = Vector4.Transform(new Vector4(eye + Vector3.Normalize(flat) * 1000f, 1), viewProjection);
+            horizonY = clip.W <= 1e-4f ? (forward.Y > 0 ? height : 0) : (1f - clip.Y / clip.W) * 0.5f * height;
+        }
+        int y = (int)Math.Clamp(horizonY, 0, height);
+        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, width, y, ToRaylib(env.SkyTop), horizonColour);
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public static RlColor ToRaylib(EngineColor c) =>
+        new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Raylib.UnloadShader(shader);
+    }
+}

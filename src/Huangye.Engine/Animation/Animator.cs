@@ -1,0 +1,344 @@
+using Huangye.Engine.Objects;
+
+namespace Huangye.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: keeps the parameter values, the
+/// current state, time and weight of each layer, takes transitions, and raises the clips'
+/// events on the object's components. It runs after every Update (so parameters set this frame
+/// count this frame) and on game time: a time scale of 0 freezes it.
+/// Each frame a layer first takes at most one transition, then advances; every event whose
+/// moment the advance passes fires once per pass, also when one long frame jumps over it.
+/// Unknown parameters, states and layers are logged (once each) and ignored.
+/// </summary>
+public sealed class Animator : Component
+{
+    /// <summary>Most loops of one clip whose events fire in a single frame.</summary>
+    public const int MaxPassesPerFrame = 16;
+
+    AnimatorController? controller;
+    LayerRuntime[] layers = Array.Empty<LayerRuntime>();
+    readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<Action<AnimatorStateInfo>>> enterHooks = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<Action<AnimatorStateInfo>>> exitHooks = new(StringComparer.Ordinal);
+    readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    readonly ClipEventDispatcher dispatcher = new();
+    bool initialized;
+
+    sealed class LayerRuntime
+    {
+        public AnimatorState? State;
+        public float Time;     // normalised, counting passes
+        public float Weight;
+        public int Version;    // bumped on every state change, so event loops notice
+    }
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            initialized = false;
+        }
+    }
+
+    /// <summary>Playback speed of every layer.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public int LayerCount
+    {
+        get { EnsureInitialized(); return layers.Length; }
+    }
+
+    /// <summary>Every state entered, on any layer, after the state's own enter hooks.</summary>
+    public event Action<AnimatorStateInfo>? StateEntered;
+
+    public event Action<AnimatorStateInfo>? StateExited;
+
+    protected internal override void OnLateUpdate() => Advance(Time.DeltaTime);
+
+    // ---- parameters ----
+
+    public bool HasParameter(string name) => controller?.FindParameter(name) is not null;
+
+    public bool HasParameter(string name, ParameterType type) => controller?.FindParameter(name)?.Type == type;
+
+    public void SetFloat(string name, float value)
+    {
+        if (Check(name, ParameterType.Float)) floats[name] = float.IsFinite(value) ? value : 0f;
+    }
+
+    public float GetFloat(string name) => Check(name, ParameterType.Float) ? floats[name] : 0f;
+
+    public void SetInt(string name, int value)
+    {
+        if (Check(name, ParameterType.Int)) ints[name] = value;
+    }
+
+    public int GetInt(string name) => Check(name, ParameterType.Int) ? ints[name] : 0;
+
+    public void SetBool(string name, bool value)
+    {
+        if (Check(name, ParameterType.Bool)) bools[name] = value;
+    }
+
+    public bool GetBool(string name) => Check(name, ParameterType.Bool) && bools[name];
+
+    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken, or it is reset.</summary>
+    public void SetTrigger(string name)
+    {
+        if (Check(name, ParameterType.Trigger)) triggers.Add(name);
+    }
+
+    public void ResetTrigger(string name)
+    {
+        if (Check(name, ParameterType.Trigger)) triggers.Remove(name);
+    }
+
+    public bool IsTriggerSet(string name) => triggers.Contains(name);
+
+    // ---- layers ----
+
+    public int GetLayerIndex(string layerName)
+    {
+        EnsureInitialized();
+        if (controller is null) return -1;
+        foreach (var layer in controller.Layers)
+            if (layer.Name == layerName) return layer.Index;
+        return -1;
+    }
+
+    /// <summary>A layer's weight, as set (no limit is applied).</summary>
+    public float GetLayerWeight(int layer) => LayerAt(layer)?.Weight ?? 0f;
+
+    public void SetLayerWeight(int layer, float weight)
+    {
+        var runtime = LayerAt(layer);
+        if (runtime is not null) runtime.Weight = float.IsFinite(weight) ? weight : 0f;
+    }
+
+    // ---- states ----
+
+    /// <summary>The state a layer is in now; <see cref="AnimatorStateInfo.None"/> for a bad layer or none.</summary>
+    public AnimatorStateInfo GetCurrentState(int layer = 0)
+    {
+        var runtime = LayerAt(layer);
+        return runtime?.State is { } s ? Info(s, runtime.Time) : AnimatorStateInfo.None;
+    }
+
+    /// <summary>
+    /// Switches a layer to the named state at once, from <paramref name="normalizedTime"/>
+    /// (0: the start). A layer of -1 means the first layer that has such a state.
+    /// </summary>
+    public bool Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    {
+        EnsureInitialized();
+        if (controller is null) { WarnOnce("no-controller", $"[Animator] - '{Owner.Name}' has no controller; cannot play '{stateName}'."); return false; }
+        if (layer == -1)
+        {
+            layer = controller.Layers.FirstOrDefault(l => l.Find(stateName) is not null)?.Index ?? 0;
+        }
+        var runtime = LayerAt(layer);
+        if (runtime is null) return false;
+        var state = controller.Layers[layer].Find(stateName);
+        if (state is null)
+        {
+            WarnOnce($"state:{layer}:{stateName}", $"[Animator] - State '{stateName}' could not be found on layer {layer} of '{Owner.Name}'.");
+            return false;
+        }
+        Enter(layer, runtime, state, float.IsFinite(normalizedTime) && normalizedTime > 0 ? normalizedTime : 0f);
+        return true;
+    }
+
+    /// <summary>Calls <paramref name="hook"/> each time a state of this name is entered.</summary>
+    public void OnStateEnter(string stateName, Action<AnimatorStateInfo> hook) => AddHook(enterHooks, stateName, hook);
+
+    public void OnStateExit(string stateName, Action<AnimatorStateInfo> hook) => AddHook(exitHooks, stateName, hook);
+
+    /// <summary>Runs the animator by <paramref name="deltaTime"/> seconds (the engine calls this once a frame).</summary>
+    public void Advance(float deltaTime)
+    {
+        EnsureInitialized();
+        if (controller is null) return;
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var runtime = layers[i];
+            if (runtime.State is null) continue;
+            TryTransition(i, runtime);
+            AdvanceLayer(runtime, deltaTime);
+        }
+    }
+
+    // ---- internals ----
+
+    void EnsureInitialized()
+    {
+        if (initialized) return;
+        initialized = true;
+        floats.Clear(); ints.Clear(); bools.Clear(); triggers.Clear();
+        if (controller is null) { layers = Array.Empty<LayerRuntime>(); return; }
+        foreach (var p in controller.Parameters)
+        {
+            switch (p.Type)
+            {
+                case ParameterType.Float: floats[p.Name] = p.DefaultFloat; break;
+                case ParameterType.Int: ints[p.Name] = p.DefaultInt; break;
+                case ParameterType.Bool: bools[p.Name] = p.DefaultBool; break;
+            }
+        }
+        layers = controller.Layers.Select(l => new LayerRuntime { Weight = l.Index == 0 ? 1f : l.DefaultWeight }).ToArray();
+        for (int i = 0; i < layers.Length; i++)
+            if (controller.Layers[i].DefaultState is { } start) Enter(i, layers[i], start, 0f);
+    }
+
+    void TryTransition(int layerIndex, LayerRuntime runtime)
+    {
+        var layer = controller!.Layers[layerIndex];
+        var current = runtime.State!;
+        foreach (var t in layer.AnyStateTransitions)
+        {
+            if (t.Destination == current && !t.CanTransitionToSelf) continue;
+            if (Take(layerIndex, runtime, t)) return;
+        }
+        foreach (var t in current.Transitions)
+            if (Take(layerIndex, runtime, t)) return;
+    }
+
+    bool Take(int layerIndex, LayerRuntime runtime, AnimatorTransition t)
+    {
+        if (t.HasExitTime && runtime.Time < t.ExitTime) return false;
+        foreach (var c in t.Conditions)
+            if (!Holds(c)) return false;
+        foreach (var c in t.Conditions)
+            if (c.Mode == ConditionMode.If) triggers.Remove(c.Parameter);
+        Enter(layerIndex, runtime, t.Destination, t.Offset);
+        return true;
+    }
+
+    bool Holds(TransitionCondition c)
+    {
+        var p = controller!.FindParameter(c.Parameter);
+        if (p is null)
+        {
+            WarnOnce($"param:{c.Parameter}", $"[Animator] - A transition of '{Owner.Name}' tests parameter '{c.Parameter}', which does not exist.");
+            return false;
+        }
+        float number = p.Type switch
+        {
+            ParameterType.Float => floats[p.Name],
+            ParameterType.Int => ints[p.Name],
+            ParameterType.Bool => bools[p.Name] ? 1f : 0f,
+            _ => triggers.Contains(p.Name) ? 1f : 0f,
+        };
+        return c.Mode switch
+        {
+            ConditionMode.If => number != 0f,
+            ConditionMode.IfNot => number == 0f,
+            ConditionMode.Greater => number > c.Threshold,
+            ConditionMode.Less => number < c.Threshold,
+            ConditionMode.Equals => number == c.Threshold,
+            _ => number != c.Threshold,
+        };
+    }
+
+    void AdvanceLayer(LayerRuntime runtime, float deltaTime)
+    {
+        var state = runtime.State!;
+        float speed = state.Speed * Speed;
+        if (state.SpeedParameter is { } sp) speed *= floats.TryGetValue(sp, out float f) ? f : 1f;
+        if (!(deltaTime > 0f) || !(speed > 0f) || !float.IsFinite(speed)) return;
+
+        float from = runtime.Time;
+        float to = state.Length > 0f ? from + deltaTime * speed / state.Length : MathF.Max(from, 0f) + 1f;
+        if (!float.IsFinite(to)) return;
+        runtime.Time = to;
+        if (state.Clip is { Events.Count: > 0 } clip) FireEvents(runtime, clip, from, to);
+    }
+
+    void FireEvents(LayerRuntime runtime, AnimationClip clip, float from, float to)
+    {
+        int version = runtime.Version;
+        int firstPass = (int)MathF.Floor(from);
+        int lastPass = clip.Loop ? (int)MathF.Floor(to) : 0;
+        if (lastPass - firstPass >= MaxPassesPerFrame) firstPass = lastPass - MaxPassesPerFrame + 1;
+        for (int pass = Math.Max(firstPass, 0); pass <= lastPass; pass++)
+        {
+            float windowStart = MathF.Max(from - pass, 0f);
+            float windowEnd = to - pass;
+            foreach (var e in clip.Events)
+            {
+                float at = clip.Length > 0f ? e.Time / clip.Length : 0f;
+                // A moment is passed when the time moves from before it to past it: [from, to).
+                // The very end of a clip that does not loop is passed on reaching it, since the
+                // state may be left on the next frame.
+                bool passed = !clip.Loop && at >= 1f
+                    ? windowStart < 1f && windowEnd >= 1f
+                    : at >= windowStart && at < windowEnd;
+                if (!passed) continue;
+                dispatcher.Raise(this, clip, e);
+                // A handler that switched the state ends this clip's events.
+                if (runtime.Version != version) return;
+            }
+        }
+    }
+
+    void Enter(int layerIndex, LayerRuntime runtime, AnimatorState state, float normalizedTime)
+    {
+        if (runtime.State is { } old)
+        {
+            var oldInfo = Info(old, runtime.Time);
+            runtime.Version++;
+            RunHooks(exitHooks, old.Name, oldInfo);
+            StateExited?.Invoke(oldInfo);
+        }
+        runtime.State = state;
+        runtime.Time = normalizedTime;
+        runtime.Version++;
+        var info = Info(state, normalizedTime);
+        RunHooks(enterHooks, state.Name, info);
+        StateEntered?.Invoke(info);
+    }
+
+    void RunHooks(Dictionary<string, List<Action<AnimatorStateInfo>>> hooks, string name, AnimatorStateInfo info)
+    {
+        if (!hooks.TryGetValue(name, out var list)) return;
+        foreach (var hook in list.ToArray())
+            Engine.Lifecycle.Guard(this, $"state hook of '{name}'", () => hook(info));
+    }
+
+    static void AddHook(Dictionary<string, List<Action<AnimatorStateInfo>>> hooks, string name, Action<AnimatorStateInfo> hook)
+    {
+        if (!hooks.TryGetValue(name, out var list)) hooks[name] = list = new List<Action<AnimatorStateInfo>>();
+        list.Add(hook);
+    }
+
+    static AnimatorStateInfo Info(AnimatorState s, float time) => new(s.Name, s.Layer, time, s.Length, s.Loop);
+
+    LayerRuntime? LayerAt(int layer)
+    {
+        EnsureInitialized();
+        if (layer >= 0 && layer < layers.Length) return layers[layer];
+        WarnOnce($"layer:{layer}", $"[Animator] - Layer {layer} does not exist on '{Owner?.Name}'.");
+        return null;
+    }
+
+    bool Check(string name, ParameterType type)
+    {
+        EnsureInitialized();
+        var p = controller?.FindParameter(name);
+        if (p is not null && p.Type == type) return true;
+        WarnOnce($"param:{name}", p is null
+            ? $"[Animator] - Parameter '{name}' does not exist on '{Owner?.Name}'."
+            : $"[Animator] - Parameter '{name}' of '{Owner?.Name}' is a {p.Type}, not a {type}.");
+        return false;
+    }
+
+    internal void WarnOnce(string key, string text)
+    {
+        if (warned.Add(key)) Owner?.Engine.Log.Warning(text);
+    }
+}
