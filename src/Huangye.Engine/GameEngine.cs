@@ -53,6 +53,7 @@ public sealed class GameEngine : IDisposable
         Audio = new AudioSystem(this);
         Random = new SeededRandom(options.RandomSeed);
         Settings = SettingsStore.InMemory(Log);
+        UI = new UISystem(this);
         current = this;
     }
 
@@ -80,6 +81,9 @@ public sealed class GameEngine : IDisposable
     public SettingsStore Settings { get; set; }
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
+
+    /// <summary>UI events, selection, layout and the debug panel.</summary>
+    public UISystem UI { get; }
 
     /// <summary>Scene being built right now; new objects join it.</summary>
     internal Scene? BuildingScene { get; set; }

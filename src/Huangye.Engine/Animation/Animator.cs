@@ -9,6 +9,7 @@ namespace Huangye.Engine.Animation;
 /// count this frame) and on game time: a time scale of 0 freezes it.
 /// Each frame a layer first takes at most one transition, then advances; every event whose
 /// moment the advance passes fires once per pass, also when one long frame jumps over it.
+/// Entering the start state of each layer (on first use) counts as entering it.
 /// Unknown parameters, states and layers are logged (once each) and ignored.
 /// </summary>
 public sealed class Animator : Component
@@ -163,7 +164,8 @@ public sealed class Animator : Component
     public void Advance(float deltaTime)
     {
         EnsureInitialized();
-        if (controller is null) return;
+        // A frozen clock (time scale 0) holds states, times and transitions; Play still works.
+        if (controller is null || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
         for (int i = 0; i < layers.Length; i++)
         {
             var runtime = layers[i];

@@ -19,6 +19,7 @@ public sealed class AudioSystem
     float listenerVolume = 1f;
     bool paused;
     bool warnedNoListener;
+    AudioListener? cachedListener;
     int nextId = 1;
 
     internal AudioSystem(GameEngine engine)
@@ -94,7 +95,7 @@ public sealed class AudioSystem
             Spatial = spatial,
         };
         voices.Add(v);
-        Mix(v, engine.FindComponent<AudioListener>(), out float mixed, out float pan, out float mixedPitch);
+        Mix(v, CurrentListener(), out float mixed, out float pan, out float mixedPitch);
         v.MixedVolume = mixed;
         v.MixedPan = pan;
         v.MixedPitch = mixedPitch;
@@ -128,7 +129,7 @@ public sealed class AudioSystem
     void Remix()
     {
         if (voices.Count == 0) return;
-        var listener = engine.FindComponent<AudioListener>();
+        var listener = CurrentListener();
         foreach (var v in voices)
         {
             Mix(v, listener, out float volume, out float pan, out float pitch);
@@ -172,6 +173,14 @@ public sealed class AudioSystem
             float side = Vector3.Dot(offset / distance, listener.Transform.Right);
             pan = float.IsFinite(side) ? Math.Clamp(side, -1f, 1f) : 0f;
         }
+    }
+
+    // The listener heard last stays the ears while it is active, so a frame does not search the scene.
+    AudioListener? CurrentListener()
+    {
+        if (cachedListener is { IsActiveAndEnabled: true }) return cachedListener;
+        cachedListener = engine.FindComponent<AudioListener>();
+        return cachedListener;
     }
 
     void End(Voice v)

@@ -125,7 +125,9 @@ public sealed class InputScriptPlayer
             case ScriptCommandKind.Screenshot:
                 if (ScreenshotRequested is null) engine.Log.Warning($"[InputScript] - {Where(c)}: no window to take a screenshot of; '{c.Name}' is skipped.");
                 else ScreenshotRequested(c.Name);
-                return false;
+                // The picture is of this frame: what comes next waits for the frame after it.
+                framesLeft = 1;
+                return true;
             case ScriptCommandKind.Quit:
                 QuitRequested = true;
                 return false;
@@ -149,7 +151,7 @@ public sealed class InputScriptPlayer
                 return true;
             case ScriptCommandKind.Wait:
                 return clock + Epsilon >= blockedUntil;
-            case ScriptCommandKind.WaitFrames:
+            case ScriptCommandKind.WaitFrames or ScriptCommandKind.Screenshot:
                 return --framesLeft < 0;
             case ScriptCommandKind.Click:
                 if (TryClick(c)) return true;

@@ -209,6 +209,21 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Place among the parent's children; it is also the drawing order of UI elements (later on top).</summary>
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null) return;
+        var siblings = parent.children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p is not null; p = p.parent)

@@ -27,6 +27,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>True for a canvas with no canvas above it: it is drawn and hit-tested on its own.</summary>
+    public bool IsRoot => Owner.Parent?.GetComponentInParent<Canvas>() is null;
+
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor(Engine.Screen.Size);
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor(Engine.Screen.Size);

@@ -1,26 +1,32 @@
-using Huangye.Engine.Objects;
-using Huangye.Engine.Rendering;
-
 namespace Huangye.Engine.UI;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 
-/// <summary>A coloured rectangle on a canvas, optionally showing a sprite, optionally partly filled.</summary>
-public sealed class UIImage : Component
+/// <summary>
+/// A coloured rectangle on a canvas, optionally showing a sprite, optionally partly filled.
+/// Horizontal fills grow from the left, vertical ones from the bottom, radial ones clockwise from the top.
+/// </summary>
+public sealed class UIImage : UIGraphic
 {
-    public Color Color { get; set; } = Color.White;
-
-    /// <summary>Name of a sprite the renderer knows (generated icons, shapes); null draws a plain rectangle.</summary>
+    /// <summary>Name of a sprite in the engine's sprite library; null draws a plain rectangle.</summary>
     public string? Sprite { get; set; }
 
     public FillMethod Fill { get; set; } = FillMethod.None;
 
     /// <summary>0 to 1: how much of the image shows when a fill method is set.</summary>
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+    float fillAmount = 1f;
+
+    /// <summary>Fill from the right (horizontal), the top (vertical) or anticlockwise (radial).</summary>
+    public bool FillReversed { get; set; }
 
     /// <summary>Rounded corners in canvas units.</summary>
     public float CornerRadius { get; set; }
 
-    /// <summary>Whether pointer hits stop at this image.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    /// <summary>Draw only the border, this many canvas units thick (0: filled).</summary>
+    public float BorderWidth { get; set; }
 }

@@ -136,6 +136,22 @@ public class PlacedSoundTests
         Assert.Equal(1f, a.Backend.Played[1].Pitch);
     }
 
+    [Fact]
+    public void When_the_listener_goes_another_one_takes_over()
+    {
+        using var a = new AudioFixture();
+        var second = a.Fx.Create("other ears");
+        second.Transform.Position = new Vector3(0, 0, 100);
+        second.AddComponent<AudioListener>();
+
+        a.Engine.Audio.PlayAt(Hit, new Vector3(0, 0, 100));
+        Assert.Equal(0f, a.Backend.Played[^1].Volume);
+
+        a.Listener!.SetActive(false);
+        a.Engine.Audio.PlayAt(Hit, new Vector3(0, 0, 100));
+        Assert.Equal(1f, a.Backend.Played[^1].Volume);
+    }
+
     sealed class ThrowingBackend : IAudioBackend
     {
         public bool IsAudible => true;

@@ -134,14 +134,17 @@ public class InputScriptPlayerTests
     [Fact]
     public void A_screenshot_is_asked_of_the_window_and_skipped_with_a_note_when_there_is_none()
     {
-        using var withWindow = new Run("screenshot a.png\nquit");
+        using var withWindow = new Run("screenshot a.png\ndown Jump\nquit");
         var asked = new List<string>();
         withWindow.Player.ScreenshotRequested += asked.Add;
         withWindow.Frames(1);
         Assert.Equal(new[] { "a.png" }, asked);
+        Assert.Equal("", withWindow.Probe.Frames[0]);   // the picture shows the frame before the next command
+        withWindow.Frames(1);
+        Assert.Equal("Jump!", withWindow.Probe.Frames[1]);
 
         using var headless = new Run("screenshot b.png\nquit");
-        headless.Frames(1);
+        headless.Frames(2);
         Assert.True(headless.Player.QuitRequested);
         Assert.True(headless.Fx.Engine.Log.Contains("'b.png' is skipped"));
     }

@@ -1,0 +1,45 @@
+using Huangye.Engine.Objects;
+
+namespace Huangye.Engine.UI;
+
+/// <summary>
+/// Settings for a whole subtree: its opacity, whether its selectables can be used and whether
+/// it stops the pointer. Nested groups multiply their alpha and combine their switches, unless
+/// a group ignores its parents.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>The combined settings that apply to <paramref name="o"/> from the groups above it (itself included).</summary>
+    public static GroupState StateOf(SceneObject o)
+    {
+        var state = GroupState.Open;
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            foreach (var c in p.Components)
+            {
+                if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
+                state = state.Under(g);
+                if (g.IgnoreParentGroups) return state;
+            }
+            if (p.GetComponent<Canvas>() is { } canvas && canvas.Owner.Parent is null) break;
+        }
+        return state;
+    }
+}
+
+/// <summary>Alpha, interactable and blocking as they apply to one element after every group above it.</summary>
+public readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts)
+{
+    public static readonly GroupState Open = new(1f, true, true);
+
+    public GroupState Under(CanvasGroup g) =>
+        new(Alpha * Math.Clamp(g.Alpha, 0f, 1f), Interactable && g.Interactable, BlocksRaycasts && g.BlocksRaycasts);
+
+    /// <summary>The state of a child group below this one (top-down walks).</summary>
+    public GroupState With(CanvasGroup g) => g.IgnoreParentGroups ? Open.Under(g) : Under(g);
+}

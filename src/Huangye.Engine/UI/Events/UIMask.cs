@@ -1,0 +1,8 @@
+using Huangye.Engine.Objects;
+
+namespace Huangye.Engine.UI;
+
+/// <summary>Clips everything below it to its own rectangle: drawing and pointer hits alike (a scroll view's viewport).</summary>
+public sealed class UIMask : Component
+{
+}

@@ -1,0 +1,40 @@
+using Huangye.Engine.Objects;
+
+namespace Huangye.Engine.UI;
+
+/// <summary>
+/// The layout pass over one canvas: layout groups from the top down (a group is sized before
+/// its children are placed), then the scroll views, whose limits depend on the fitted content.
+/// </summary>
+internal static class UILayout
+{
+    public static void Apply(SceneObject canvasRoot)
+    {
+        var scrolls = new List<UIScrollRect>();
+        var canvas = canvasRoot.GetComponent<Canvas>();
+        var frame = canvas is not null && canvas.IsRoot ? RectFrame.Root(canvas.CanvasSize) : canvasRoot.GetComponent<RectTransform>()?.Frame ?? RectFrame.Root(new(1280, 720));
+        Walk(canvasRoot, frame, scrolls, isRoot: true);
+        foreach (var s in scrolls) s.Apply();
+    }
+
+    static void Walk(SceneObject o, RectFrame parentFrame, List<UIScrollRect> scrolls, bool isRoot)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var rt = o.GetComponent<RectTransform>();
+        var frame = isRoot || rt is null ? parentFrame : rt.Resolve(parentFrame);
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed || !c.Enabled) continue;
+            if (c is LayoutGroup g)
+            {
+                g.ArrangeGuarded(frame.LocalSize);
+                if (!isRoot && rt is not null) frame = rt.Resolve(parentFrame);
+            }
+            else if (c is UIScrollRect s) scrolls.Add(s);
+        }
+        foreach (var child in o.Transform.Children) Walk(child.Owner, frame, scrolls, isRoot: false);
+    }
+
+    static void ArrangeGuarded(this LayoutGroup g, System.Numerics.Vector2 size) =>
+        g.Engine.Lifecycle.Guard(g, "layout", () => g.Arrange(size));
+}

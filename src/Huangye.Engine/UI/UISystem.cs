@@ -1,0 +1,169 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Huangye.Engine.Objects;
+
+namespace Huangye.Engine.UI;
+
+/// <summary>
+/// The engine's UI event system: the pointer queue (fed between frames by the desktop program
+/// or a test, processed at frame step 2), hit testing, the current selection, the dragged image,
+/// the layout pass (run at the end of every frame, so what is drawn and hit next is laid out),
+/// clicking an element by name, and the immediate-mode debug panel.
+/// </summary>
+public sealed class UISystem
+{
+    readonly GameEngine engine;
+    readonly ConcurrentQueue<PointerSample> queue = new();
+    readonly UIRaycaster raycaster;
+    readonly PointerEvents pointer;
+    SceneObject? selected;
+    bool selecting;
+
+    internal UISystem(GameEngine engine)
+    {
+        this.engine = engine;
+        raycaster = new UIRaycaster(this);
+        pointer = new PointerEvents(this);
+        Debug = new DebugPanel(this);
+        engine.OnFrameStart(ProcessQueue);
+        engine.OnFrameEnd(UpdateLayout);
+    }
+
+    public GameEngine Engine => engine;
+
+    /// <summary>Font metrics for text layout; the desktop program puts the real font's here.</summary>
+    public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
+
+    /// <summary>How far (screen pixels) the pointer must move with the button held before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 6f;
+
+    public DebugPanel Debug { get; }
+
+    /// <summary>The pointer as last processed.</summary>
+    public PointerEventData Pointer => pointer.Data;
+
+    public bool IsPointerDown => pointer.IsDown;
+
+    /// <summary>
+    /// An image carried under the pointer (a dragged item): drawn above every canvas and never
+    /// hit, so the drop finds what lies beneath it.
+    /// </summary>
+    public SceneObject? DragVisual
+    {
+        get => dragVisual.IsAlive() && dragVisual!.ActiveInHierarchy ? dragVisual : null;
+        set => dragVisual = value;
+    }
+    SceneObject? dragVisual;
+
+    // ---- pointer queue -------------------------------------------------------------------
+
+    /// <summary>Queues a pointer reading (screen pixels); safe from any thread.</summary>
+    public void QueuePointer(PointerSample sample) => queue.Enqueue(sample);
+
+    public void QueuePointer(Vector2 screenPosition, bool down, float scroll = 0) => queue.Enqueue(new PointerSample(screenPosition, down, scroll));
+
+    /// <summary>Readings waiting for the next frame.</summary>
+    public int QueuedPointerSamples => queue.Count;
+
+    void ProcessQueue()
+    {
+        Debug.BeginFrame();
+        while (queue.TryDequeue(out var s)) pointer.Process(s);
+    }
+
+    /// <summary>
+    /// True when the pointer is over an element that takes pointer hits (or over the debug panel):
+    /// a tap there belongs to the UI, not to the game world.
+    /// </summary>
+    public bool IsPointerOverUI() => pointer.Data.ObjectUnderPointer is { IsDestroyed: false } || Debug.Contains(pointer.Data.Position);
+
+    public bool IsPointerOverUI(Vector2 screenPosition) => Raycast(screenPosition) is not null || Debug.Contains(screenPosition);
+
+    // ---- hit testing ---------------------------------------------------------------------
+
+    public UIHit? Raycast(Vector2 screenPosition) => raycaster.Raycast(screenPosition);
+
+    public List<UIHit> RaycastAll(Vector2 screenPosition) => raycaster.RaycastAll(screenPosition);
+
+    /// <summary>Root canvases in drawing order: lowest sorting order first; of equal orders, the earlier created first.</summary>
+    public List<Canvas> CanvasesInDrawOrder()
+    {
+        var list = new List<Canvas>();
+        foreach (var o in engine.AllObjects)
+        {
+            if (o.IsBeingDestroyed || !o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<Canvas>();
+            if (c is not null && c.Enabled && c.IsRoot) list.Add(c);
+        }
+        // A stable sort keeps creation order among equal sorting orders.
+        return list.Select((c, i) => (c, i)).OrderBy(t => t.c.SortingOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
+    }
+
+    internal IEnumerable<Canvas> CanvasesTopFirst()
+    {
+        var list = CanvasesInDrawOrder();
+        for (int i = list.Count - 1; i >= 0; i--) yield return list[i];
+    }
+
+    // ---- conversions ---------------------------------------------------------------------
+
+    /// <summary>A screen point in the units of the canvas holding <paramref name="element"/>.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen, SceneObject? element) =>
+        RootCanvasOf(element) is { } c ? c.ScreenToCanvas(screen) : screen / DefaultScale;
+
+    public Vector2 CanvasToScreen(Vector2 canvasPoint, SceneObject? element) =>
+        RootCanvasOf(element) is { } c ? c.CanvasToScreen(canvasPoint) : canvasPoint * DefaultScale;
+
+    float DefaultScale => MathF.Max(0.01f, MathF.Min(engine.Screen.Width / 1280f, engine.Screen.Height / 720f));
+
+    public static Canvas? RootCanvasOf(SceneObject? element)
+    {
+        Canvas? found = null;
+        for (var o = element; o is not null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } c) found = c;
+        return found;
+    }
+
+    // ---- selection -----------------------------------------------------------------------
+
+    /// <summary>The selected element (none when nothing is, or it was destroyed).</summary>
+    public SceneObject? Selected => selected.IsAlive() ? selected : null;
+
+    /// <summary>Makes <paramref name="o"/> the selected element: the old one hears its deselection, the new one its selection.</summary>
+    public void SetSelected(SceneObject? o)
+    {
+        if (selecting)
+        {
+            engine.Log.Warning($"[UISystem] - Selecting '{o?.Name}' while a selection is already changing; ignored.");
+            return;
+        }
+        var old = Selected;
+        if (old == o) return;
+        selecting = true;
+        try
+        {
+            var data = new UIEventData(this);
+            if (old is not null) UIEvents.Execute(old, data, UIEvents.Deselect, "deselect");
+            selected = o;
+            if (o is not null) UIEvents.Execute(o, data, UIEvents.Select, "select");
+        }
+        finally { selecting = false; }
+    }
+
+    // ---- layout --------------------------------------------------------------------------
+
+    /// <summary>Lays out every layout group and scroll view now (it also runs at the end of each frame).</summary>
+    public void UpdateLayout()
+    {
+        foreach (var canvas in CanvasesInDrawOrder()) UILayout.Apply(canvas.Owner);
+    }
+
+    // ---- clicking by name ----------------------------------------------------------------
+
+    /// <summary>Clicks the active element named <paramref name="name"/> as a player would; see <see cref="UIClicker"/>.</summary>
+    public bool Click(string name, out string reason) => UIClicker.Click(this, name, out reason);
+
+    public bool Click(string name) => UIClicker.Click(this, name, out _);
+
+    internal PointerEventData PointerForScript() => pointer.Data;
+}

@@ -1,0 +1,64 @@
+using Huangye.Engine;
+using Huangye.Engine.UI;
+
+namespace Huangye.Game.Core;
+
+/// <summary>
+/// Slot icons made in code: the shape and colour tell the category at a glance, and a small
+/// dot pattern in the middle tells the items of one category apart. Each icon is drawn once per
+/// engine and kept in its sprite library under "icon/&lt;item name&gt;".
+/// </summary>
+public static class ItemIcons
+{
+    public const int Size = 64;
+
+    public static string SpriteName(string itemName) => "icon/" + itemName;
+
+    /// <summary>The item's icon, drawn and registered on the first request only.</summary>
+    public static Sprite Get(GameEngine engine, ItemData item)
+    {
+        string name = SpriteName(item.Name);
+        if (engine.Sprites.Get(name) is { } known) return known;
+        var sprite = new Sprite(name, Size, Size, Draw(item));
+        engine.Sprites.Register(sprite);
+        return sprite;
+    }
+
+    /// <summary>Registers the icons of every definition, for screens that show many at once.</summary>
+    public static void RegisterAll(GameEngine engine, ItemDatabase database)
+    {
+        foreach (var category in database.Categories)
+            foreach (var item in category.Items)
+                Get(engine, item);
+    }
+
+    internal static byte[] Draw(ItemData item)
+    {
+        var style = IconStyle.For(item.Category);
+        var canvas = new IconCanvas(Size);
+        canvas.Fill((x, y) => RoundedBox(x, y, 0.94f, 0.16f), IconStyle.Plate);
+        canvas.Fill((x, y) => style.Shape.Contains(x, y, 1.06f), style.Outline);
+        canvas.Fill((x, y) => style.Shape.Contains(x, y, 1f), style.Colour);
+        DrawMark(canvas, item.IndexInCategory + 1, style);
+        return canvas.Pixels;
+    }
+
+    // A 3 × 3 grid of dots: the bits of the item's place in its category, never all blank.
+    static void DrawMark(IconCanvas canvas, int pattern, IconStyle style)
+    {
+        const float spacing = 0.22f, radius = 0.085f;
+        for (int bit = 0; bit < 9; bit++)
+        {
+            if (((pattern >> bit) & 1) == 0) continue;
+            float cx = (bit % 3 - 1) * spacing, cy = (bit / 3 - 1) * spacing;
+            canvas.Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= (radius + 0.03f) * (radius + 0.03f), style.Outline);
+            canvas.Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius, style.Mark);
+        }
+    }
+
+    internal static bool RoundedBox(float x, float y, float half, float corner)
+    {
+        float dx = MathF.Max(MathF.Abs(x) - (half - corner), 0), dy = MathF.Max(MathF.Abs(y) - (half - corner), 0);
+        return dx * dx + dy * dy <= corner * corner;
+    }
+}
