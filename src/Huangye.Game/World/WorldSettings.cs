@@ -35,7 +35,7 @@ public sealed record WorldSettings
 
     public float WaterLevel { get; init; } = 11f;
 
-    public Vector2 LakeCentre { get; init; } = new(268f, 258f);
+    public Vector2 LakeCentre { get; init; } = new(252f, 270f);
 
     public float LakeRadius { get; init; } = 62f;
 
@@ -48,7 +48,7 @@ public sealed record WorldSettings
     public float RimHeight { get; init; } = 34f;
 
     /// <summary>Metres between tree candidates; each candidate may or may not grow.</summary>
-    public float TreeSpacing { get; init; } = 8f;
+    public float TreeSpacing { get; init; } = 7f;
 
     public float RockSpacing { get; init; } = 15f;
 

@@ -22,12 +22,12 @@ public static class PropScatter
         foreach (var spot in Candidates(settings, settings.TreeSpacing, random))
         {
             float density = forest.Fractal(spot.X / 95f, spot.Y / 95f, 3);
-            float chance = 0.04f + 0.6f * TerrainShaper.SmoothStep(-0.12f, 0.4f, density);
+            float chance = 0.05f + 0.75f * TerrainShaper.SmoothStep(-0.15f, 0.35f, density);
             // Always draw the same numbers per candidate, so one rejected tree does not reshuffle the rest.
             float roll = random.Value, scale = random.Range(0.8f, 1.35f), yaw = random.Range(0f, 360f), pick = kinds.Sample01(spot.X / 60f, spot.Y / 60f);
             if (roll > chance) continue;
             float height = map.HeightAt(spot.X, spot.Y);
-            var kind = pick + (height - settings.StartGroundHeight) * 0.025f > 0.52f ? PropKind.PineTree : PropKind.BroadleafTree;
+            var kind = pick + (height - settings.StartGroundHeight) * 0.012f > 0.6f ? PropKind.PineTree : PropKind.BroadleafTree;
             var tree = new PropPlacement(kind, new Vector3(spot.X, height, spot.Y), yaw, scale, Vector3.One);
             if (Fits(tree, settings, map, placed, settings.WaterLevel + settings.BeachHeight + 0.4f)) Add(tree, placed, trees);
         }

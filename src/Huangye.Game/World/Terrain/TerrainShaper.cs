@@ -25,7 +25,11 @@ public static class TerrainShaper
 
     static float HeightAt(WorldSettings s, float x, float z, GradientNoise rolling, GradientNoise detail, GradientNoise upland, GradientNoise shore)
     {
-        float h = 16f + rolling.Fractal(x / 170f, z / 170f, 4) * 6.5f + detail.Fractal(x / 38f, z / 38f, 3) * 1.1f;
+        float h = 14.5f + rolling.Fractal(x / 170f, z / 170f, 4) * 6.5f + detail.Fractal(x / 38f, z / 38f, 3) * 1.1f;
+
+        // Hollows away from the lake stay dry: they flatten out just above the beach line.
+        float floor = s.WaterLevel + s.BeachHeight + 0.5f;
+        if (h < floor) h = floor + (h - floor) * 0.1f;
 
         // A rocky upland where the slow noise runs high.
         float highland = MathF.Max(0f, upland.Fractal(x / 130f, z / 130f, 3) - 0.08f);
