@@ -60,7 +60,10 @@ public sealed class Animator : Component
 
     public event Action<AnimatorStateInfo>? StateExited;
 
-    protected internal override void OnLateUpdate() => Advance(Time.DeltaTime);
+    /// <summary>Runs on real time instead of game time (menus that move while the game is paused).</summary>
+    public bool UnscaledTime { get; set; }
+
+    protected internal override void OnLateUpdate() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     // ---- parameters ----
 
@@ -199,24 +202,29 @@ public sealed class Animator : Component
 
     void TryTransition(int layerIndex, LayerRuntime runtime)
     {
+        // Index loops: this runs for every layer of every animator each frame and must not allocate.
         var layer = controller!.Layers[layerIndex];
         var current = runtime.State!;
-        foreach (var t in layer.AnyStateTransitions)
+        var any = layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (Take(layerIndex, runtime, t)) return;
         }
-        foreach (var t in current.Transitions)
-            if (Take(layerIndex, runtime, t)) return;
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Take(layerIndex, runtime, own[i])) return;
     }
 
     bool Take(int layerIndex, LayerRuntime runtime, AnimatorTransition t)
     {
         if (t.HasExitTime && runtime.Time < t.ExitTime) return false;
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
-        foreach (var c in t.Conditions)
-            if (c.Mode == ConditionMode.If) triggers.Remove(c.Parameter);
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Mode == ConditionMode.If) triggers.Remove(conditions[i].Parameter);
         Enter(layerIndex, runtime, t.Destination, t.Offset);
         return true;
     }
@@ -271,8 +279,10 @@ public sealed class Animator : Component
         {
             float windowStart = MathF.Max(from - pass, 0f);
             float windowEnd = to - pass;
-            foreach (var e in clip.Events)
+            var events = clip.Events;
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = clip.Length > 0f ? e.Time / clip.Length : 0f;
                 // A moment is passed when the time moves from before it to past it: [from, to).
                 // The very end of a clip that does not loop is passed on reaching it, since the

@@ -41,8 +41,8 @@ public sealed class AnimatorController
 
     public AnimatorParameter? FindParameter(string name)
     {
-        foreach (var p in parameters)
-            if (p.Name == name) return p;
+        for (int i = 0; i < parameters.Count; i++)
+            if (parameters[i].Name == name) return parameters[i];
         return null;
     }
 

@@ -18,8 +18,12 @@ sealed class ClipEventDispatcher
     public void Raise(Animator animator, AnimationClip clip, ClipEvent e)
     {
         bool received = false;
-        foreach (var component in animator.Owner.Components.ToArray())
+        var components = animator.Owner.Components;
+        // A receiver may add components; those hear the next event, not this one.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed) continue;
             var method = Find(component.GetType(), e.Method, e.Kind);
             if (method is null) continue;

@@ -8,6 +8,7 @@ public sealed class AudioClip
 {
     public const int DefaultSampleRate = 22050;
 
+    /// <summary>A clip over <paramref name="samples"/>, which it keeps and clamps in place (non-finite samples become 0).</summary>
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
     {
         Name = name;

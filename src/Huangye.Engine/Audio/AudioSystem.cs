@@ -123,7 +123,8 @@ public sealed class AudioSystem
             }
         }
         Remix();
-        Guard(backend.Tick);
+        try { backend.Tick(); }
+        catch (Exception e) { engine.Log.Error($"[AudioSystem] - backend {backend.GetType().Name} threw {e.GetType().Name}: {e.Message}"); }
     }
 
     void Remix()

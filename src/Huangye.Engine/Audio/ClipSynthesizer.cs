@@ -39,17 +39,27 @@ public static class ClipSynthesizer
             phase += frequency / rate;
             phase -= Math.Floor(phase);
             if (level <= 0f) continue;
-            mix[i] += tone.Amplitude * level * Wave(tone.Waveform, (float)phase);
+            mix[i] += tone.Amplitude * level * Wave(tone.Waveform, (float)phase, frequency / rate);
         }
     }
 
-    static float Wave(Waveform form, float phase) => form switch
+    // Saw and square edges are softened over one sample (polyBLEP) so their overtones do not
+    // fold back below the sample rate as whistles.
+    static float Wave(Waveform form, float phase, float step) => form switch
     {
         Waveform.Sine => MathF.Sin(MathF.Tau * phase),
         Waveform.Triangle => 4f * MathF.Abs(phase - 0.5f) - 1f,
-        Waveform.Square => phase < 0.5f ? 1f : -1f,
-        _ => 2f * phase - 1f,
+        Waveform.Square => (phase < 0.5f ? 1f : -1f) + PolyBlep(phase, step) - PolyBlep((phase + 0.5f) % 1f, step),
+        _ => 2f * phase - 1f - PolyBlep(phase, step),
     };
+
+    static float PolyBlep(float t, float dt)
+    {
+        if (!(dt > 0f)) return 0f;
+        if (t < dt) { t /= dt; return t + t - t * t - 1f; }
+        if (t > 1f - dt) { t = (t - 1f) / dt; return t * t + t + t + 1f; }
+        return 0f;
+    }
 
     static void AddNoise(float[] mix, int rate, NoiseLayer noise, SeededRandom random)
     {

@@ -84,7 +84,7 @@ public static class StockSounds
         list.Add(new SoundRecipe("howl", 1.6f, new SoundLayer[]
         {
             new ToneLayer(Waveform.Sine, 360f, 560f, 0.8f, new Envelope(0.35f, 0.6f, 0.6f, Curve: 1.5f), VibratoRate: 5f, VibratoDepth: 0.025f),
-            new ToneLayer(Waveform.Triangle, 720f, 1120f, 0.2f, new Envelope(0.4f, 0.5f, 0.6f)),
+            new ToneLayer(Waveform.Sine, 720f, 1120f, 0.2f, new Envelope(0.4f, 0.5f, 0.6f)),
         }, Seed: 800, Gain: 0.7f));
 
         list.Add(new SoundRecipe("pickup", 0.22f, new SoundLayer[]

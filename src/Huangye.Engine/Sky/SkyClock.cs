@@ -140,10 +140,9 @@ public sealed class SkyClock : Component
     {
         float next = 24f;
         isMidnight = true;
-        foreach (float b in new[] { Wrap(NightStartHour), Wrap(NightEndHour) })
-        {
-            if (b > hour && b < next) { next = b; isMidnight = false; }
-        }
+        float start = Wrap(NightStartHour), end = Wrap(NightEndHour);
+        if (start > hour && start < next) { next = start; isMidnight = false; }
+        if (end > hour && end < next) { next = end; isMidnight = false; }
         return next;
     }
 

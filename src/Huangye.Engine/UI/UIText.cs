@@ -13,7 +13,7 @@ public sealed class UIText : UIGraphic
 {
     string text = "";
     TextLayout? cached;
-    (string Text, float Size, Color Color, float Width, ITextMeasure Measure) cachedFor;
+    (string Text, float Size, Color Color, float Width, ITextMeasure Measure, int Version) cachedFor;
 
     public UIText() => RaycastTarget = false;
 
@@ -37,7 +37,7 @@ public sealed class UIText : UIGraphic
     {
         var measure = Engine.UI.TextMeasure;
         float w = Wrap ? width : float.PositiveInfinity;
-        var key = (text, FontSize, Color, w, measure);
+        var key = (text, FontSize, Color, w, measure, measure.Version);
         if (cached is null || cachedFor != key)
         {
             cached = TextLayout.Build(text, FontSize, Color, w, measure);

@@ -39,13 +39,34 @@ public static class ItemIcons
         canvas.Fill((x, y) => RoundedBox(x, y, 0.94f, 0.16f), IconStyle.Plate);
         canvas.Fill((x, y) => style.Shape.Contains(x, y, 1.06f), style.Outline);
         canvas.Fill((x, y) => style.Shape.Contains(x, y, 1f), style.Colour);
-        DrawMark(canvas, item.IndexInCategory + 1, style);
+        DrawMark(canvas, item.IndexInCategory, style);
         return canvas.Pixels;
     }
 
-    // A 3 × 3 grid of dots: the bits of the item's place in its category, never all blank.
-    static void DrawMark(IconCanvas canvas, int pattern, IconStyle style)
+    // Pips on a 3 × 3 grid (bit = row * 3 + column): dice faces for the first nine items of a
+    // category, then every other pattern, so no two items of a category ever look alike.
+    static readonly int[] Marks = MakeMarks();
+
+    static int[] MakeMarks()
     {
+        int[] dice =
+        {
+            1 << 4,
+            1 << 0 | 1 << 8,
+            1 << 0 | 1 << 4 | 1 << 8,
+            1 << 0 | 1 << 2 | 1 << 6 | 1 << 8,
+            1 << 0 | 1 << 2 | 1 << 4 | 1 << 6 | 1 << 8,
+            1 << 0 | 1 << 2 | 1 << 3 | 1 << 5 | 1 << 6 | 1 << 8,
+            1 << 0 | 1 << 2 | 1 << 3 | 1 << 4 | 1 << 5 | 1 << 6 | 1 << 8,
+            0b111_101_111,
+            0b111_111_111,
+        };
+        return dice.Concat(Enumerable.Range(1, 511).Except(dice)).ToArray();
+    }
+
+    static void DrawMark(IconCanvas canvas, int indexInCategory, IconStyle style)
+    {
+        int pattern = Marks[indexInCategory % Marks.Length];
         const float spacing = 0.22f, radius = 0.085f;
         for (int bit = 0; bit < 9; bit++)
         {

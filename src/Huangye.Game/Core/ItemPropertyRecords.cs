@@ -1,4 +1,6 @@
 using System.Globalization;
+using Huangye.Engine;
+using Huangye.Engine.Maths;
 
 namespace Huangye.Game.Core;
 
@@ -8,6 +10,11 @@ public static partial class ItemProperty
     internal static string Text(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     internal static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static readonly SeededRandom fallbackRandom = new();
+
+    /// <summary>The running engine's seeded random, so a seeded game draws the same amounts every run.</summary>
+    static SeededRandom Dice => GameEngine.CurrentOrNull?.Random ?? fallbackRandom;
 
     public struct Int
     {
@@ -64,9 +71,9 @@ public static partial class ItemProperty
         public int Max => m_Max;
 
         /// <summary>From min inclusive to max exclusive; min when the two are equal.</summary>
-        public int RandomValue => GetRandomValue(Random.Shared);
+        public int RandomValue => GetRandomValue(Dice);
 
-        public int GetRandomValue(Random random) => m_Max <= m_Min ? m_Min : random.Next(m_Min, m_Max);
+        public int GetRandomValue(SeededRandom random) => random.Range(m_Min, m_Max);
 
         public override string ToString() => $"{Text(m_Min)} - {Text(m_Max)}";
     }
@@ -126,10 +133,9 @@ public static partial class ItemProperty
         public float Max => m_Max;
 
         /// <summary>From min to max, both inclusive.</summary>
-        public float RandomValue => GetRandomValue(Random.Shared);
+        public float RandomValue => GetRandomValue(Dice);
 
-        public float GetRandomValue(Random random) =>
-            m_Max <= m_Min ? m_Min : Math.Min(m_Max, m_Min + (m_Max - m_Min) * (float)random.NextDouble());
+        public float GetRandomValue(SeededRandom random) => m_Max <= m_Min ? m_Min : random.Range(m_Min, m_Max);
 
         public override string ToString() => $"{Text(m_Min)} - {Text(m_Max)}";
     }

@@ -264,6 +264,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void An_animator_on_unscaled_time_runs_while_the_game_is_paused()
+    {
+        using var a = new AnimatorFixture();
+        a.Animator.UnscaledTime = true;
+        a.Animator.SetTrigger("Draw");
+        a.Engine.Time.TimeScale = 0;
+        a.Fx.StepFor(0.2f);
+        Assert.Equal("Draw", a.State());
+        a.Fx.StepFor(0.5f);
+        Assert.Equal("Idle", a.State());     // drawn and back again
+    }
+
+    [Fact]
     public void An_animator_without_a_controller_does_nothing_and_does_not_throw()
     {
         using var fx = new EngineFixture();

@@ -128,7 +128,7 @@ public class ItemModelTests
     [Fact]
     public void Random_values_stay_in_their_ranges()
     {
-        var random = new Random(3);
+        var random = new Huangye.Engine.Maths.SeededRandom(3);
         var ints = new ItemProperty.RandomInt(2, 5);
         var seen = Enumerable.Range(0, 400).Select(_ => ints.GetRandomValue(random)).ToHashSet();
         Assert.Equal(new HashSet<int> { 2, 3, 4 }, seen);
@@ -137,6 +137,18 @@ public class ItemModelTests
         var floats = new ItemProperty.RandomFloat(-1, 1);
         Assert.All(Enumerable.Range(0, 400), _ => Assert.InRange(floats.GetRandomValue(random), -1f, 1f));
         Assert.Equal(2f, new ItemProperty.RandomFloat(2, 2).GetRandomValue(random));
+    }
+
+    [Fact]
+    public void A_seeded_engine_draws_the_same_amounts_every_run()
+    {
+        var change = new ItemProperty.RandomInt(0, 1000);
+        int[] Draw()
+        {
+            using var scene = new HeadlessScene();
+            return Enumerable.Range(0, 8).Select(_ => change.RandomValue).ToArray();
+        }
+        Assert.Equal(Draw(), Draw());
     }
 
     [Theory]

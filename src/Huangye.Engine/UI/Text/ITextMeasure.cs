@@ -11,6 +11,9 @@ public interface ITextMeasure
 
     /// <summary>Distance from one line's top to the next at <paramref name="fontSize"/>.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>Changes whenever the metrics change (a font rebuilt with more glyphs), so cached layouts are redone.</summary>
+    int Version { get; }
 }
 
 /// <summary>Wide (CJK) glyphs are one em, everything else a little over half an em.</summary>
@@ -22,6 +25,8 @@ public sealed class ApproximateTextMeasure : ITextMeasure
         (IsWide(codepoint) ? 1f : codepoint == ' ' ? 0.3f : 0.55f) * fontSize * (bold ? 1.05f : 1f);
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
+
+    public int Version => 0;
 
     /// <summary>CJK ideographs, kana, hangul, full-width forms and CJK punctuation.</summary>
     public static bool IsWide(int cp) =>
