@@ -20,7 +20,13 @@ public static class GameScene
     public const float FogStart = 80f, FogEnd = 245f;
 
     /// <summary>The world this scene builds; tests and benchmarks may swap in other settings.</summary>
-    public static WorldSettings Settings { get; set; } = WorldSettings.Default;
+    public static WorldSettings Settings
+    {
+        get => settings ?? WorldSettings.Default;
+        set => settings = value;
+    }
+
+    static WorldSettings? settings;
 
     public static void Build(Scene scene)
     {

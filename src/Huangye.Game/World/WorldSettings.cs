@@ -22,7 +22,8 @@ public sealed record WorldSettings
     /// <summary>Side of one drawing chunk in metres (a whole number of cells).</summary>
     public float ChunkSize { get; init; } = 64f;
 
-    public Vector3 StartPosition { get; init; } = GameScene.DefaultPlayerPosition;
+    /// <summary>Where every new game puts the player (the game scene's default player position).</summary>
+    public Vector3 StartPosition { get; init; } = new(170, 15, 357);
 
     /// <summary>Ground height of the open start clearing: the player stands on it.</summary>
     public float StartGroundHeight { get; init; } = 14.6f;
