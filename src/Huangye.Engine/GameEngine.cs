@@ -4,7 +4,9 @@ using Huangye.Engine.Diagnostics;
 using Huangye.Engine.Host;
 using Huangye.Engine.Input;
 using Huangye.Engine.Maths;
+using Huangye.Engine.Navigation;
 using Huangye.Engine.Objects;
+using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.Storage;
@@ -50,6 +52,8 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Input = new VirtualInput();
         Host = new HostBridge(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
         Audio = new AudioSystem(this);
         Random = new SeededRandom(options.RandomSeed);
         Settings = SettingsStore.InMemory(Log);
@@ -74,6 +78,8 @@ public sealed class GameEngine : IDisposable
     public VirtualInput Input { get; }
     public RenderEnvironment RenderSettings { get; } = new();
     public HostBridge Host { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public AudioSystem Audio { get; }
     public SeededRandom Random { get; }
 

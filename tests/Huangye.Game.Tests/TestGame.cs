@@ -55,7 +55,7 @@ public sealed class TestGame : IDisposable
             bool optional = name.EndsWith('?');
             var element = name.TrimEnd('?');
             if (optional && !game.IsShown(element)) continue;
-            Assert.True(game.Click(element), $"could not click {element}");
+            Assert.True(game.Click(element), game.LastClickRefusal);
             game.Step(2);
         }
         game.StepUntil(() => game.SceneName == SceneNames.Game, seconds: 2);
@@ -94,11 +94,26 @@ public sealed class TestGame : IDisposable
         Step();
     }
 
-    /// <summary>Clicks a shown, usable button by its object name, as a player would.</summary>
+    /// <summary>Why the last <see cref="Click"/> was refused.</summary>
+    public string LastClickRefusal { get; private set; } = "";
+
+    /// <summary>Clicks a shown, usable element by its object name, as a player's tap on it would; not through a cover.</summary>
     public bool Click(string name)
     {
-        var button = Engine.Find(name)?.GetComponent<UIButton>();
-        return button is not null && button.Click();
+        if (Engine.Find(name) is { } o && o.GetComponent<RectTransform>() is { } rect)
+        {
+            var centre = Engine.UI.CanvasToScreen(rect.CanvasRect.Center, o);
+            var top = Engine.UI.Raycast(centre)?.Object;
+            var reached = UIEvents.HandlerOf<IPointerClickHandler>(top);
+            if (top is not null && reached != o)
+            {
+                LastClickRefusal = $"'{name}' is covered by '{top.Name}'";
+                return false;
+            }
+        }
+        bool clicked = Engine.UI.Click(name, out string reason);
+        LastClickRefusal = reason;
+        return clicked;
     }
 
     public bool IsShown(string name) => Engine.Find(name) is not null;

@@ -30,6 +30,7 @@ public sealed class Lifecycle
         c.CreationOrder = nextOrder++;
         if (Overrides(c.GetType(), nameof(Component.OnUpdate))) updating.Add(c);
         if (Overrides(c.GetType(), nameof(Component.OnLateUpdate))) lateUpdating.Add(c);
+        engine.Physics.ComponentAdded(c);
         if (buildDepth > 0) { awaitingCreate.Add(c); return; }
         if (c.Owner.ActiveInHierarchy) Create(c);
     }

@@ -238,5 +238,12 @@ public sealed class Transform
         Touch();
     }
 
-    void Touch() => ownVersion++;
+    // Set while the physics world has this transform queued to re-read the colliders under it.
+    internal bool PhysicsDirty;
+
+    void Touch()
+    {
+        ownVersion++;
+        if (!PhysicsDirty) Owner.Engine.Physics.TransformMoved(this);
+    }
 }

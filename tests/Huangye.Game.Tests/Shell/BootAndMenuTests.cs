@@ -47,6 +47,8 @@ public class BootAndMenuTests
         Assert.True(game.Click("StartButton"));
         game.Step();
         Assert.True(game.IsShown("SimpleVideoButton"));
+        Assert.False(game.Click("SimpleModeButton"), "simple mode is locked under its video");
+        Assert.Contains("covered", game.LastClickRefusal);
         Assert.True(game.IsShown("NormalModeButton"));
         Assert.False(game.IsShown("StartButton"));
         Assert.Contains("ChaPing", game.HostCalls);
