@@ -45,13 +45,17 @@ public static class UIClicks
     /// <summary>The topmost element that catches the pointer at this screen point, or null.</summary>
     public static SceneObject? TopmostHit(GameEngine engine, Vector2 screenPoint)
     {
+        // Walks the objects rather than asking for a list: the desktop asks every frame.
         Canvas? bestCanvas = null;
         SceneObject? best = null;
-        foreach (var canvas in engine.FindComponents<Canvas>())
+        var objects = engine.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (canvas.Owner.Parent?.GetComponentInParent<Canvas>() is not null) continue; // nested canvases draw with their root
+            var o = objects[i];
+            if (o.IsBeingDestroyed || o.GetComponent<Canvas>() is not { IsActiveAndEnabled: true } canvas) continue;
+            if (o.Parent?.GetComponentInParent<Canvas>() is not null) continue; // nested canvases draw with their root
             if (bestCanvas is not null && canvas.SortingOrder < bestCanvas.SortingOrder) continue;
-            var hit = LastHitIn(canvas.Owner, canvas.ScreenToCanvas(screenPoint));
+            var hit = LastHitIn(o, canvas.ScreenToCanvas(screenPoint));
             if (hit is not null) { best = hit; bestCanvas = canvas; }
         }
         return best;
@@ -63,8 +67,9 @@ public static class UIClicks
         if (!o.ActiveInHierarchy) return null;
         SceneObject? hit = null;
         if (o.GetComponent<RectTransform>() is { } rect && CatchesPointer(o) && rect.CanvasRect.Contains(point)) hit = o;
-        foreach (var child in o.Children)
-            if (LastHitIn(child, point) is { } h) hit = h;
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (LastHitIn(children[i].Owner, point) is { } h) hit = h;
         return hit;
     }
 
