@@ -26,7 +26,7 @@ public sealed class KeyboardMouse
     {
         var input = engine.Input;
         var mouse = Raylib.GetMousePosition();
-        bool overUI = !CursorCaptured && UIClicks.TopmostHit(engine, mouse) is not null;
+        bool overUI = !CursorCaptured && engine.UI.IsPointerOverUI(mouse);
 
         foreach (var (key, button) in KeyMap.Buttons)
             Set(input, button, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));

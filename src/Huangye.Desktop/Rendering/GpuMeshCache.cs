@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Huangye.Engine.Rendering;
 using Raylib_cs;
@@ -78,6 +79,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             remapStamp = new int[vertexCount];
         }
 
+        var canonical = Weld(mesh);
         var parts = new List<GpuMesh>();
         var partIndices = new List<ushort>();
         var partVertices = new List<int>();
@@ -86,6 +88,9 @@ public sealed unsafe class GpuMeshCache : IDisposable
         {
             int a = indices[3 * t], b = indices[3 * t + 1], c = indices[3 * t + 2];
             if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)c >= (uint)vertexCount) continue;
+            a = canonical[a];
+            b = canonical[b];
+            c = canonical[c];
             if (partVertices.Count + 3 > MaxPartVertices)
             {
                 parts.Add(Build(mesh, partVertices, partIndices));
@@ -101,6 +106,22 @@ public sealed unsafe class GpuMeshCache : IDisposable
         if (partIndices.Count > 0) parts.Add(Build(mesh, partVertices, partIndices));
         entry.Parts = parts.ToArray();
         entry.Triangles = triangles;
+    }
+
+    // Flat-shaded meshes repeat each corner per triangle; corners alike in place, normal and colour
+    // (the two halves of a box face) are sent once, which spares a software rasteriser's vertex work.
+    static int[] Weld(EngineMesh mesh)
+    {
+        int count = mesh.Vertices.Count;
+        var canonical = new int[count];
+        var seen = new Dictionary<(Vector3, Vector3, Huangye.Engine.Rendering.Color), int>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var key = (mesh.Vertices[i], mesh.Normals[i], mesh.Colors[i]);
+            if (!seen.TryGetValue(key, out int first)) seen[key] = first = i;
+            canonical[i] = first;
+        }
+        return canonical;
     }
 
     ushort Local(int vertex, List<int> partVertices)

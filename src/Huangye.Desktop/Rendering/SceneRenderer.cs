@@ -29,37 +29,29 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly GpuMeshCache meshes = new();
-    readonly Shader shader;
-    Raylib_cs.Material material;
+    readonly LitProgram plain = new(pointLights: false);
+    readonly LitProgram withPointLights = new(pointLights: true);
+    LitProgram program;
     readonly List<MeshRenderer> renderers = new();
     readonly List<Light> pointLights = new();
     readonly List<Item> opaque = new();
     readonly List<Item> transparent = new();
     readonly FarToNear farToNear = new();
+    readonly NearestLight nearestLight = new();
     readonly Vector4[] pointData = new Vector4[LitShader.MaxPointLights];
     readonly Vector3[] pointColours = new Vector3[LitShader.MaxPointLights];
-    readonly int locSun, locSunColor, locAmbient, locEmission, locUnlit, locView, locFogColor, locFogRange, locPointCount, locPoints, locPointColors;
     EngineColor lastEmission;
     float lastUnlit = -1;
     int frame;
 
-    public SceneRenderer()
+    sealed class NearestLight : IComparer<Light>
     {
-        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        locSun = Raylib.GetShaderLocation(shader, "sunDirection");
-        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locEmission = Raylib.GetShaderLocation(shader, "emission");
-        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
-        locView = Raylib.GetShaderLocation(shader, "viewPosition");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        locPointCount = Raylib.GetShaderLocation(shader, "pointCount");
-        locPoints = Raylib.GetShaderLocation(shader, "pointLights");
-        locPointColors = Raylib.GetShaderLocation(shader, "pointColors");
+        public Vector3 Eye;
+        public int Compare(Light? a, Light? b) =>
+            Vector3.DistanceSquared(a!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, Eye));
     }
+
+    public SceneRenderer() => program = plain;
 
     public RenderStats Stats;
 
@@ -86,7 +78,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         Sort(camera, eye, frustum);
-        SetFrameUniforms(env, sun, eye);
+        SetFrameUniforms(env, sun, eye, frustum);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -162,34 +154,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void SetFrameUniforms(RenderEnvironment env, Light? sun, Vector3 eye)
+    void SetFrameUniforms(RenderEnvironment env, Light? sun, Vector3 eye, in Frustum frustum)
     {
-        var sunDirection = sun is null ? Vector3.UnitY * -1 : Vector3.Normalize(sun.Transform.Forward);
+        // The point lights nearest the eye (a torch in hand, the campfire), only those that reach into view.
+        int count = 0;
+        if (pointLights.Count > 0)
+        {
+            nearestLight.Eye = eye;
+            pointLights.Sort(nearestLight);
+            foreach (var l in pointLights)
+            {
+                if (count == LitShader.MaxPointLights) break;
+                var at = l.Transform.Position;
+                if (l.Intensity <= 0 || l.Range <= 0 || !frustum.Intersects(at - new Vector3(l.Range), at + new Vector3(l.Range))) continue;
+                pointData[count] = new Vector4(at, l.Range);
+                pointColours[count] = Rgb(l.Color) * l.Intensity;
+                count++;
+            }
+        }
+        program = count > 0 ? withPointLights : plain;
+        var sunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var sunColour = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
-        SetVec3(locSun, sunDirection);
-        SetVec3(locSunColor, sunColour);
-        SetVec3(locAmbient, Rgb(env.Ambient));
-        SetVec3(locView, eye);
-        SetVec3(locFogColor, Rgb(env.FogColor));
         var fog = env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
-        Raylib.SetShaderValue(shader, locFogRange, fog, ShaderUniformDataType.Vec2);
-
-        // The point lights nearest the eye (a torch in hand, the campfire).
-        if (pointLights.Count > LitShader.MaxPointLights)
-            pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
-        int count = Math.Min(pointLights.Count, LitShader.MaxPointLights);
-        for (int i = 0; i < count; i++)
-        {
-            var l = pointLights[i];
-            pointData[i] = new Vector4(l.Transform.Position, Math.Max(0.01f, l.Range));
-            pointColours[i] = Rgb(l.Color) * l.Intensity;
-        }
-        Raylib.SetShaderValue(shader, locPointCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            fixed (Vector4* p = pointData) Raylib.SetShaderValueV(shader, locPoints, p, ShaderUniformDataType.Vec4, count);
-            fixed (Vector3* c = pointColours) Raylib.SetShaderValueV(shader, locPointColors, c, ShaderUniformDataType.Vec3, count);
-        }
+        program.SetFrame(sunDirection, sunColour, Rgb(env.Ambient), eye, Rgb(env.FogColor), fog);
+        program.SetPointLights(pointData, pointColours, count);
         lastUnlit = -1;
         lastEmission = new EngineColor(-1, -1, -1);
     }
@@ -198,21 +186,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var m = item.Renderer.Material;
         float unlit = m.Unlit ? 1f : 0f;
-        if (unlit != lastUnlit)
+        if (unlit != lastUnlit || m.Emission != lastEmission)
         {
-            Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Float);
+            program.SetSurface(unlit, Rgb(m.Emission));
             lastUnlit = unlit;
-        }
-        if (m.Emission != lastEmission)
-        {
-            SetVec3(locEmission, Rgb(m.Emission));
             lastEmission = m.Emission;
         }
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         var model = Matrix4x4.Transpose(item.Model);
         foreach (var part in item.Entry.Parts)
         {
-            Raylib.DrawMesh(part, material, model);
+            Raylib.DrawMesh(part, program.Material, model);
             Stats.Draws++;
         }
         Stats.Triangles += item.Entry.Triangles;
@@ -236,8 +220,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (y > 0) Raylib.DrawRectangleGradientV(0, 0, width, y, ToRaylib(env.SkyTop), horizonColour);
     }
 
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
-
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     public static RlColor ToRaylib(EngineColor c) =>
@@ -246,6 +228,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        Raylib.UnloadShader(shader);
+        plain.Dispose();
+        withPointLights.Dispose();
     }
 }

@@ -89,20 +89,19 @@ public sealed class UISystem
     public List<Canvas> CanvasesInDrawOrder()
     {
         var list = new List<Canvas>();
-        foreach (var o in engine.AllObjects)
+        var objects = engine.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (o.IsBeingDestroyed || !o.ActiveInHierarchy) continue;
+            var o = objects[i];
+            if (o.IsBeingDestroyed || !o.ActiveSelf) continue;
             var c = o.GetComponent<Canvas>();
-            if (c is not null && c.Enabled && c.IsRoot) list.Add(c);
+            if (c is null || !c.Enabled || !c.IsRoot || !o.ActiveInHierarchy) continue;
+            // Insertion keeps creation order among equal sorting orders.
+            int at = list.Count;
+            while (at > 0 && list[at - 1].SortingOrder > c.SortingOrder) at--;
+            list.Insert(at, c);
         }
-        // A stable sort keeps creation order among equal sorting orders.
-        return list.Select((c, i) => (c, i)).OrderBy(t => t.c.SortingOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
-    }
-
-    internal IEnumerable<Canvas> CanvasesTopFirst()
-    {
-        var list = CanvasesInDrawOrder();
-        for (int i = list.Count - 1; i >= 0; i--) yield return list[i];
+        return list;
     }
 
     // ---- conversions ---------------------------------------------------------------------

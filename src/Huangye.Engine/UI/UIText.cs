@@ -51,5 +51,20 @@ public sealed class UIText : UIGraphic
         Layout(width ?? (GetComponent<RectTransform>()?.CanvasRect.Width ?? float.PositiveInfinity)).Height;
 
     /// <summary>Width of the longest line without wrapping.</summary>
-    public float PreferredWidth => TextLayout.Build(text, FontSize, Color, float.PositiveInfinity, Engine.UI.TextMeasure).Width;
+    public float PreferredWidth
+    {
+        get
+        {
+            var measure = Engine.UI.TextMeasure;
+            var key = (text, FontSize, measure, measure.Version);
+            if (cachedWidthFor != key)
+            {
+                cachedWidth = TextLayout.Build(text, FontSize, Color, float.PositiveInfinity, measure).Width;
+                cachedWidthFor = key;
+            }
+            return cachedWidth;
+        }
+    }
+    float cachedWidth;
+    (string, float, ITextMeasure?, int) cachedWidthFor;
 }

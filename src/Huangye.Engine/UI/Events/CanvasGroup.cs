@@ -20,8 +20,10 @@ public sealed class CanvasGroup : Component
         var state = GroupState.Open;
         for (var p = o; p is not null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            var components = p.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
                 state = state.Under(g);
                 if (g.IgnoreParentGroups) return state;

@@ -29,8 +29,12 @@ public static class UIEvents
         for (var o = start; o is not null; o = o.Parent)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
                 if (c is T && c.IsActiveAndEnabled) return o;
+            }
         }
         return null;
     }

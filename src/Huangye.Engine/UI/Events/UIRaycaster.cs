@@ -24,21 +24,34 @@ internal sealed class UIRaycaster
     public List<UIHit> RaycastAll(Vector2 screen)
     {
         var result = new List<UIHit>();
-        foreach (var canvas in ui.CanvasesTopFirst())
+        var canvases = ui.CanvasesInDrawOrder();
+        for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            scratch.Clear();
-            var p = canvas.ScreenToCanvas(screen);
-            var frame = RectFrame.Root(canvas.CanvasSize);
-            Walk(canvas.Owner, canvas, frame, GroupState.Open, new UIRect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), p, isRoot: true);
+            WalkCanvas(canvases[c], screen);
             for (int i = scratch.Count - 1; i >= 0; i--) result.Add(scratch[i]);
         }
         return result;
     }
 
+    /// <summary>The topmost hit under the point, if any.</summary>
     public UIHit? Raycast(Vector2 screen)
     {
-        var all = RaycastAll(screen);
-        return all.Count > 0 ? all[0] : null;
+        var canvases = ui.CanvasesInDrawOrder();
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            WalkCanvas(canvases[c], screen);
+            if (scratch.Count > 0) return scratch[^1];
+        }
+        return null;
+    }
+
+    static readonly UIRect Everywhere = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
+
+    void WalkCanvas(Canvas canvas, Vector2 screen)
+    {
+        scratch.Clear();
+        var p = canvas.ScreenToCanvas(screen);
+        Walk(canvas.Owner, canvas, RectFrame.Root(canvas.CanvasSize), GroupState.Open, Everywhere, p, isRoot: true);
     }
 
     void Walk(SceneObject o, Canvas canvas, RectFrame parentFrame, GroupState group, UIRect clip, Vector2 p, bool isRoot)
@@ -52,13 +65,18 @@ internal sealed class UIRaycaster
             if (o.GetComponent<Canvas>() is { Enabled: false }) return;
             if (rt is not null) frame = rt.Resolve(parentFrame);
         }
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed) group = group.With(g);
+        }
 
         if (rt is not null && group.BlocksRaycasts && frame.Rect.Contains(p) && clip.Contains(p))
         {
-            foreach (var c in o.Components)
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is UIGraphic { RaycastTarget: true } graphic && graphic.Enabled && !graphic.IsDestroyed)
                 {
                     scratch.Add(new UIHit(o, canvas));

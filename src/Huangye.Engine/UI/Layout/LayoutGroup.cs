@@ -40,9 +40,10 @@ public abstract class LayoutGroup : Component
     protected List<RectTransform> LaidOutChildren()
     {
         var list = new List<RectTransform>();
-        foreach (var t in Owner.Transform.Children)
+        var children = Owner.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var o = t.Owner;
+            var o = children[i].Owner;
             if (!o.ActiveSelf || o.IsDestroyed || o.IsBeingDestroyed) continue;
             if (o.GetComponent<LayoutElement>() is { IgnoreLayout: true }) continue;
             if (o.GetComponent<RectTransform>() is { } rt) list.Add(rt);

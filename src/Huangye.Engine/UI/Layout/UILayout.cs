@@ -22,8 +22,10 @@ internal static class UILayout
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rt = o.GetComponent<RectTransform>();
         var frame = isRoot || rt is null ? parentFrame : rt.Resolve(parentFrame);
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is LayoutGroup g)
             {
@@ -32,7 +34,8 @@ internal static class UILayout
             }
             else if (c is UIScrollRect s) scrolls.Add(s);
         }
-        foreach (var child in o.Transform.Children) Walk(child.Owner, frame, scrolls, isRoot: false);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].Owner, frame, scrolls, isRoot: false);
     }
 
     static void ArrangeGuarded(this LayoutGroup g, System.Numerics.Vector2 size) =>
