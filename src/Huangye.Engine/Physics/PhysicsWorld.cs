@@ -174,6 +174,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
+        // Ground heights may be edited in place; there are only ever a few terrains.
+        foreach (var c in grid.Large)
+            if (c is TerrainCollider { DataChanged: true }) Sync(c);
         for (int i = 0; i < moved.Count; i++)
         {
             var t = moved[i];
@@ -186,7 +189,8 @@ public sealed partial class PhysicsWorld
     void SyncSubtree(Transform t)
     {
         foreach (var component in t.Owner.Components)
-            if (component is Collider c && c.World == this) Sync(c);
+            if (component is Collider c && c.World == this && Sync(c))
+                c.AttachedBody?.WakeUp();
         foreach (var child in t.Children) SyncSubtree(child);
     }
 
