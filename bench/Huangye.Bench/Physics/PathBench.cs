@@ -16,6 +16,9 @@ public class PathBench
     GameEngine engine = null!;
     NavigationWorld nav = null!;
     readonly NavPath path = new();
+    Vector3 acrossFrom, acrossTo, nearFrom, nearTo, spawn;
+
+    Vector3 OnGround(float x, float z) => new(x, BenchWorld.GroundAt(engine, x, z), z);
 
     [GlobalSetup]
     public void Setup()
@@ -23,19 +26,31 @@ public class PathBench
         engine = BenchWorld.Create();
         nav = engine.Navigation;
         if (!nav.Build(new NavBuildSettings { CellSize = 1f, MaxSlope = 40f })) throw new InvalidOperationException("no map");
+        acrossFrom = OnGround(6, 6);
+        acrossTo = OnGround(506, 506);
+        nearFrom = OnGround(200, 200);
+        nearTo = OnGround(242, 243);
+        spawn = OnGround(300, 300) + new Vector3(0, 1, 0);
+        var probe = nav.CalculatePath(acrossFrom, acrossTo) ?? throw new InvalidOperationException("no path across the map");
+        Console.WriteLine($"// across the map: {probe.Corners.Count} corners, {probe.Length:F0} m, {probe.Status}");
     }
 
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 
     [Benchmark]
-    public int AcrossTheMap() => nav.CalculatePath(new Vector3(6, 0, 6), new Vector3(506, 0, 506), path) ? path.Corners.Count : -1;
+    public int AcrossTheMap() => nav.CalculatePath(acrossFrom, acrossTo, path) ? path.Corners.Count : throw new InvalidOperationException("no path");
 
     [Benchmark]
-    public int Sixty_metres() => nav.CalculatePath(new Vector3(200, 0, 200), new Vector3(242, 0, 243), path) ? path.Corners.Count : -1;
+    public int SixtyMetres() => nav.CalculatePath(nearFrom, nearTo, path) ? path.Corners.Count : throw new InvalidOperationException("no path");
 
+    /// <summary>A spawn point scattered near the ground, snapped within 10 m.</summary>
     [Benchmark]
-    public bool NearestWalkablePoint() => nav.SamplePosition(new Vector3(300, 40, 300), out _, 50f);
+    public bool NearestWalkablePoint() => nav.SamplePosition(spawn, out _, 10f);
+
+    /// <summary>A point 30 m up in the air, looked for within 50 m: the worst case of the ring search.</summary>
+    [Benchmark]
+    public bool NearestWalkablePointFromHighUp() => nav.SamplePosition(new Vector3(300, spawn.Y + 30, 300), out _, 50f);
 
     [Benchmark]
     public bool BuildTheMap() => nav.Build(new NavBuildSettings { CellSize = 1f, MaxSlope = 40f });

@@ -7,7 +7,7 @@ namespace Huangye.Bench.Physics;
 
 /// <summary>
 /// One physics step in the world-sized fixture with 200 items resting on the ground (asleep once
-/// settled) and 50 in flight; a body that lands is thrown up again, so 50 always move.
+/// settled) and 50 in flight (boxes and balls); one that lands is thrown up again, so 50 always move.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -27,7 +27,8 @@ public class StepBench
             float x = 100 + (i % 25) * 6, z = 100 + (i / 25) * 6;
             var o = engine.CreateObject($"item {i}");
             o.Transform.Position = new Vector3(x, BenchWorld.GroundAt(engine, x, z) + 0.6f, z);
-            if (i % 2 == 0) o.Add(new BoxCollider { Size = new Vector3(0.5f, 0.3f, 0.4f) });
+            // Round things roll down slopes for ever, so the resting ones are boxes.
+            if (i < 200 || i % 2 == 0) o.Add(new BoxCollider { Size = new Vector3(0.5f, 0.3f, 0.4f) });
             else o.Add(new SphereCollider { Radius = 0.25f });
             var body = o.Add(new PhysicsBody { Mass = 2 });
             (i < 200 ? resting : flying).Add(body);

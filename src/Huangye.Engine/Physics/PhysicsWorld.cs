@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsJoint> joints = new();
     readonly List<CharacterController> controllers = new();
+    readonly List<Collider> triggerColliders = new();
     readonly List<Component> fixedUpdaters = new();
     readonly HashSet<ColliderPair> ignoredColliders = new();
     readonly HashSet<ColliderPair> ignoredObjects = new();
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
         c.AttachedBody = FindBody(c);
         c.AttachedBody?.AttachCollider(c);
         if (c is CharacterController cc) controllers.Add(cc);
+        if (c.IsTrigger) triggerColliders.Add(c);
         Sync(c);
         WakeAround(c.bounds);
     }
@@ -86,6 +88,7 @@ public sealed partial class PhysicsWorld
         grid.Remove(c);
         colliders.Remove(c);
         if (c is CharacterController cc) controllers.Remove(cc);
+        triggerColliders.Remove(c);
         c.AttachedBody?.DetachCollider(c);
         c.AttachedBody = null;
         c.World = null;
@@ -142,7 +145,10 @@ public sealed partial class PhysicsWorld
 
     internal void TriggerFlagChanged(Collider c)
     {
-        if (c.World == this) WakeAround(c.bounds);
+        if (c.World != this) return;
+        if (c.IsTrigger) { if (!triggerColliders.Contains(c)) triggerColliders.Add(c); }
+        else triggerColliders.Remove(c);
+        WakeAround(c.bounds);
     }
 
     internal void ShapeChanged(Collider c)
@@ -303,6 +309,7 @@ public sealed partial class PhysicsWorld
     }
 
     internal IReadOnlyList<CharacterController> Controllers => controllers;
+    internal IReadOnlyList<Collider> TriggerColliders => triggerColliders;
     internal IReadOnlyList<PhysicsJoint> Joints => joints;
     internal ContactTracker Contacts => contacts;
 }
