@@ -29,17 +29,17 @@ public static class WorldColliders
     /// <summary>The lake's volume: one trigger box per strip of its outline, from the surface down.</summary>
     public static List<BoxCollider> AddWater(SceneObject water, WaterBody body)
     {
-        var centre = body.Centre;
-        water.Transform.Position = new Vector3(centre.X, body.Level, centre.Y);
+        // The lake's object stays at the origin, like its surface mesh, so the boxes are placed in world terms.
+        water.Transform.Position = Vector3.Zero;
         var boxes = new List<BoxCollider>();
         foreach (var (min, max) in body.Strips)
         {
-            var mid = (min + max) * 0.5f - centre;
+            var mid = (min + max) * 0.5f;
             boxes.Add(water.Add(new BoxCollider
             {
                 IsTrigger = true,
                 Size = new Vector3(max.X - min.X, WaterVolumeDepth, max.Y - min.Y),
-                Center = new Vector3(mid.X, -WaterVolumeDepth / 2, mid.Y),
+                Center = new Vector3(mid.X, body.Level - WaterVolumeDepth / 2, mid.Y),
             }));
         }
         return boxes;

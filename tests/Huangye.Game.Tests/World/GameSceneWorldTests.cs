@@ -74,6 +74,16 @@ public sealed class GameSceneWorldTests : IDisposable
         Assert.Equal(GameLayers.Water, water.Object.Layer);
         Assert.Equal(WorldSettings.Default.WaterLevel, water.Point.Y, 2);
         var lake = water.Object.GetComponent<LakeWater>()!;
+
+        // The surface is drawn where the volume is: over the lake's rectangle, at the water level.
+        var surface = water.Object.GetComponent<MeshRenderer>()!;
+        var model = surface.Transform.LocalToWorld;
+        var drawnMin = Vector3.Transform(surface.Mesh!.BoundsMin, model);
+        var drawnMax = Vector3.Transform(surface.Mesh.BoundsMax, model);
+        Assert.Equal(WorldSettings.Default.WaterLevel, drawnMin.Y, 2);
+        Assert.Equal(WorldSettings.Default.WaterLevel, drawnMax.Y, 2);
+        Assert.Equal(Layout.Water.Min.X, drawnMin.X, 1);
+        Assert.Equal(Layout.Water.Max.Y, drawnMax.Z, 1);
         Assert.True(lake.Contains(water.Point - Vector3.UnitY));
         Assert.True(lake.DepthAt(water.Point) > 4);
 
