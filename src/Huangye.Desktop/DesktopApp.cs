@@ -89,6 +89,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses the game; closing the window quits
+        WindowIcon.Apply();
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
         LoadFonts();
