@@ -8,7 +8,8 @@ namespace Huangye.Bench;
 /// <summary>
 /// Frame rate of real windows under the current display (not a BenchmarkDotNet run): an empty
 /// raylib window, then the game's menu, each uncapped for a few seconds at 1280×720. The last
-/// lines read "empty fps=N" and "menu fps=N triangles=N draws=N".
+/// lines read "empty fps=N", "menu fps=N triangles=N draws=N" and "world fps=N triangles=N draws=N"
+/// (the game scene from the player's start). With "--shots DIR" it saves pictures of the world instead.
 /// </summary>
 public static class WindowBench
 {
@@ -22,13 +23,16 @@ public static class WindowBench
             Console.Error.WriteLine("window benchmark: no display (run it under a desktop or xvfb-run)");
             return 1;
         }
+        if (args.Length >= 2 && args[0] == "--shots") return World.WorldWindow.Shots(args[1], Width, Height);
         double empty = EmptyWindow();
         var menu = Menu();
         if (menu is null) return 1;
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty fps={empty:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu fps={menu.Value.Fps:0} triangles={menu.Value.Triangles} draws={menu.Value.Draws}"));
-        // The world measure goes here: "world fps=N triangles=N draws=N", the game scene seen from the player's start.
+        var world = World.WorldWindow.Run(Width, Height, Seconds);
+        if (world is null) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"world fps={world.Value.Fps:0} triangles={world.Value.Triangles} draws={world.Value.Draws}"));
         return 0;
     }
 

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Numerics;
+using Huangye.Desktop;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Rendering;
+using Huangye.Game.World;
+using Raylib_cs;
+
+namespace Huangye.Bench.World;
+
+/// <summary>
+/// The game scene in a real window: its frame rate seen from the player's start, and pictures of
+/// it from the start and from high above (a camera placed over the world, above the game's own).
+/// </summary>
+public static class WorldWindow
+{
+    public readonly record struct Measure(double Fps, int Triangles, int Draws);
+
+    /// <summary>The frame rate from the player's start, uncapped, over <paramref name="seconds"/>.</summary>
+    public static Measure? Run(int width, int height, double seconds)
+    {
+        Measure? result = null;
+        WithGameScene(width, height, app =>
+        {
+            var clock = Stopwatch.StartNew();
+            int frames = 0;
+            long triangles = 0, draws = 0;
+            while (clock.Elapsed.TotalSeconds < seconds)
+            {
+                Step(app);
+                frames++;
+                triangles += app.LastStats.Triangles;
+                draws += app.LastStats.Draws;
+            }
+            result = new Measure(frames / clock.Elapsed.TotalSeconds, (int)(triangles / frames), (int)(draws / frames));
+        });
+        return result;
+    }
+
+    /// <summary>Saves the view from the start and two views from above into <paramref name="folder"/>; prints what each drew.</summary>
+    public static int Shots(string folder, int width, int height)
+    {
+        Directory.CreateDirectory(folder);
+        bool ok = WithGameScene(width, height, app =>
+        {
+            Shoot(app, Path.Combine(folder, "world-start.png"), "start");
+            var size = GameScene.Settings.Size;
+            var overview = app.Engine.CreateObject("Overview Camera");
+            var camera = overview.Add(new Camera { Depth = 500, FieldOfView = 60, FarClip = 2000 });
+            // High over the south edge, looking north across the whole world.
+            overview.Transform.Position = new Vector3(size * 0.5f, 330f, -150f);
+            overview.Transform.EulerAngles = new Vector3(42f, 0f, 0f);
+            var fog = (app.Engine.RenderSettings.FogStart, app.Engine.RenderSettings.FogEnd);
+            app.Engine.RenderSettings.FogStart = 500f;
+            app.Engine.RenderSettings.FogEnd = 1400f;
+            // With the fog pushed back, draw the far trees and rocks all the way out too.
+            var renderers = app.Engine.FindComponents<MeshRenderer>();
+            var reach = renderers.Select(r => r.DrawDistance).ToList();
+            foreach (var r in renderers) r.DrawDistance = 0;
+            Shoot(app, Path.Combine(folder, "world-above.png"), "above");
+            for (int i = 0; i < renderers.Count; i++) renderers[i].DrawDistance = reach[i];
+            // Lower, over the start, looking towards the lake as a player on a hill would.
+            overview.Transform.Position = GameScene.DefaultPlayerPosition + new Vector3(-30f, 45f, 30f);
+            overview.Transform.EulerAngles = new Vector3(20f, 135f, 0f);
+            (app.Engine.RenderSettings.FogStart, app.Engine.RenderSettings.FogEnd) = fog;
+            Shoot(app, Path.Combine(folder, "world-hill.png"), "hill");
+        });
+        return ok ? 0 : 1;
+    }
+
+    static void Shoot(DesktopApp app, string file, string label)
+    {
+        for (int i = 0; i < 5; i++) Step(app);
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        var stats = app.LastStats;
+        Console.WriteLine($"{label}: {(saved ? file : "not saved")} triangles={stats.Triangles} draws={stats.Draws} culled={stats.Culled}");
+    }
+
+    static bool WithGameScene(int width, int height, Action<DesktopApp> run)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), $"huangye-bench-world-{Environment.ProcessId}");
+        try
+        {
+            using var app = new DesktopApp(new DesktopOptions { DataDir = dataDir, Host = HostMode.Ok, Width = width, Height = height });
+            app.OpenWindow(width, height);
+            app.Install();
+            var engine = app.Engine;
+            var wait = Stopwatch.StartNew();
+            while (engine.Scenes.Active?.Name != "Menu" && wait.Elapsed.TotalSeconds < 20) Step(app);
+            engine.Scenes.LoadScene("scene");
+            while (engine.Scenes.Active?.Name != "scene" && wait.Elapsed.TotalSeconds < 40) Step(app);
+            if (engine.Scenes.Active?.Name != "scene")
+            {
+                Console.Error.WriteLine("world window: the game scene never loaded");
+                return false;
+            }
+            for (int i = 0; i < 30; i++) Step(app);   // settle: first uploads
+            run(app);
+            return true;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static void Step(DesktopApp app)
+    {
+        app.Engine.Time.TargetFrameRate = -1;
+        app.Frame(Raylib.GetFrameTime());
+    }
+}

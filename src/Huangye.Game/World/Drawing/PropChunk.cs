@@ -1,0 +1,68 @@
+using System.Numerics;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Rendering;
+using Huangye.Game.World.Props;
+
+namespace Huangye.Game.World.Drawing;
+
+/// <summary>
+/// Draws the trees and rocks of one chunk as two merged meshes, near and far, instead of one
+/// mesh per prop. Each prop stays its own object (with its collider); when one is felled or
+/// broken (its object destroyed or hidden) the chunk merges its meshes again without it.
+/// </summary>
+public sealed class PropChunk : Component
+{
+    readonly List<(SceneObject Owner, PropPlacement Prop, Color Tint)> members = new();
+    int drawnCount = -1;
+
+    public MeshRenderer? Near { get; set; }
+    public MeshRenderer? Far { get; set; }
+
+    public int MemberCount => members.Count;
+
+    /// <summary>Props still standing, as last merged.</summary>
+    public int DrawnCount => drawnCount;
+
+    public void AddMember(SceneObject owner, in PropPlacement prop, Color tint) => members.Add((owner, prop, tint));
+
+    protected override void OnLateUpdate()
+    {
+        int standing = 0;
+        foreach (var m in members)
+            if (Standing(m.Owner)) standing++;
+        if (standing != drawnCount) Rebuild();
+    }
+
+    /// <summary>Merges the standing props into the near and far meshes.</summary>
+    public void Rebuild()
+    {
+        var near = Near?.Mesh ?? new Mesh($"{Name} near");
+        var far = Far?.Mesh ?? new Mesh($"{Name} far");
+        Clear(near);
+        Clear(far);
+        int standing = 0;
+        foreach (var m in members)
+        {
+            if (!Standing(m.Owner)) continue;
+            standing++;
+            var place = PropModels.Placement(m.Prop);
+            if (PropModels.Get(m.Prop.Kind, far: false) is { } nearModel) near.Append(nearModel, place, m.Tint);
+            if (PropModels.Get(m.Prop.Kind, far: true) is { } farModel) far.Append(farModel, place, m.Tint);
+        }
+        near.MarkChanged();
+        far.MarkChanged();
+        if (Near is not null) Near.Mesh = near;
+        if (Far is not null) Far.Mesh = far;
+        drawnCount = standing;
+    }
+
+    static bool Standing(SceneObject o) => !o.IsDestroyed && !o.IsBeingDestroyed && o.ActiveSelf;
+
+    static void Clear(Mesh mesh)
+    {
+        mesh.Vertices.Clear();
+        mesh.Normals.Clear();
+        mesh.Colors.Clear();
+        mesh.Indices.Clear();
+    }
+}

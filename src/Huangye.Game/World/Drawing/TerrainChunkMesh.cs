@@ -1,0 +1,85 @@
+using System.Numerics;
+using Huangye.Engine.Maths;
+using Huangye.Engine.Rendering;
+using Huangye.Game.World.Terrain;
+
+namespace Huangye.Game.World.Drawing;
+
+/// <summary>
+/// The ground of one chunk as a flat-shaded mesh in world space, coloured by surface. The near
+/// version follows every height sample (the same triangles the physics walks on); the far
+/// version takes every <see cref="FarStep"/>th sample. Both hang a short skirt from their edges so
+/// no sky shows through where a near chunk meets a far one.
+/// </summary>
+public static class TerrainChunkMesh
+{
+    public const int FarStep = 4;
+    const float SkirtDepth = 3f;
+
+    public static Mesh Build(WorldLayout world, int chunkX, int chunkZ, int step)
+    {
+        var map = world.Terrain;
+        var settings = world.Settings;
+        int perChunk = (int)MathF.Round(settings.ChunkSize / map.Cell);
+        int x0 = chunkX * perChunk, z0 = chunkZ * perChunk;
+        int x1 = Math.Min(x0 + perChunk, map.Samples - 1), z1 = Math.Min(z0 + perChunk, map.Samples - 1);
+        var mesh = new Mesh($"terrain {chunkX},{chunkZ} x{step}");
+        var patches = new GradientNoise(settings.Seed + 40);
+        Vector3 At(int x, int z) => new(x * map.Cell, map[x, z], z * map.Cell);
+
+        for (int z = z0; z < z1; z += step)
+            for (int x = x0; x < x1; x += step)
+            {
+                int xs = Math.Min(x + step, x1), zs = Math.Min(z + step, z1);
+                var a = At(x, z); var b = At(xs, z); var c = At(xs, zs); var d = At(x, zs);
+                // Split from the low corner to the high corner, as the height field does.
+                mesh.AddFlatTriangle(a, c, b, Shade(world, patches, a, b, c, x, z, 0));
+                mesh.AddFlatTriangle(a, d, c, Shade(world, patches, a, c, d, x, z, 1));
+            }
+
+        AddSkirt(mesh, world, x0, z0, x1, z0, step, outward: -Vector3.UnitZ);
+        AddSkirt(mesh, world, x1, z0, x1, z1, step, outward: Vector3.UnitX);
+        AddSkirt(mesh, world, x1, z1, x0, z1, step, outward: Vector3.UnitZ);
+        AddSkirt(mesh, world, x0, z1, x0, z0, step, outward: -Vector3.UnitX);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Color Shade(WorldLayout world, GradientNoise patches, Vector3 a, Vector3 b, Vector3 c, int x, int z, int half)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        float slope = MathF.Acos(Math.Clamp(MathF.Abs(normal.Y), 0f, 1f)) * (180f / MathF.PI);
+        float height = (a.Y + b.Y + c.Y) / 3f;
+        var surface = TerrainSurfaces.Classify(height, slope, world.Settings);
+        float patch = patches.Fractal(a.X / 55f, a.Z / 55f, 2) * 0.5f + 0.5f;
+        return TerrainPalette.Of(surface, patch) * TerrainPalette.Jitter(x, z, half);
+    }
+
+    // A strip hanging down from one edge, walked from (xa, za) to (xb, zb), facing outwards.
+    static void AddSkirt(Mesh mesh, WorldLayout world, int xa, int za, int xb, int zb, int step, Vector3 outward)
+    {
+        var map = world.Terrain;
+        int steps = Math.Max(Math.Abs(xb - xa), Math.Abs(zb - za));
+        int dx = Math.Sign(xb - xa), dz = Math.Sign(zb - za);
+        for (int i = 0; i < steps; i += step)
+        {
+            int n = Math.Min(step, steps - i);
+            int ax = xa + dx * i, az = za + dz * i, bx = ax + dx * n, bz = az + dz * n;
+            var top0 = new Vector3(ax * map.Cell, map[ax, az], az * map.Cell);
+            var top1 = new Vector3(bx * map.Cell, map[bx, bz], bz * map.Cell);
+            var low0 = top0 - new Vector3(0, SkirtDepth, 0);
+            var low1 = top1 - new Vector3(0, SkirtDepth, 0);
+            var colour = TerrainPalette.Of(TerrainSurface.Dirt) * 0.8f;
+            if (Vector3.Dot(Vector3.Cross(top1 - top0, low0 - top0), outward) >= 0)
+            {
+                mesh.AddFlatTriangle(top0, top1, low0, colour);
+                mesh.AddFlatTriangle(top1, low1, low0, colour);
+            }
+            else
+            {
+                mesh.AddFlatTriangle(top0, low0, top1, colour);
+                mesh.AddFlatTriangle(top1, low0, low1, colour);
+            }
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Huangye.Game.World.Terrain;
+
+namespace Huangye.Game.World.Water;
+
+/// <summary>
+/// The lake: its flat surface height and the rectangle it can cover. A point is in the water when
+/// it is below the surface where the ground is below the surface too.
+/// </summary>
+public sealed record WaterBody(float Level, Vector2 Min, Vector2 Max, float Bottom)
+{
+    public Vector2 Centre => (Min + Max) * 0.5f;
+
+    public Vector2 Extent => Max - Min;
+
+    /// <summary>True when the point is under the lake's surface, over ground that lies below it.</summary>
+    public bool Contains(Vector3 point, TerrainMap map) =>
+        point.Y <= Level && point.X >= Min.X && point.X <= Max.X && point.Z >= Min.Y && point.Z <= Max.Y
+        && map.HeightAt(point.X, point.Z) < Level && point.Y >= map.HeightAt(point.X, point.Z) - 0.5f;
+
+    /// <summary>How deep the water is over a point of the ground (0 on land).</summary>
+    public float DepthAt(float x, float z, TerrainMap map) => MathF.Max(0f, Level - map.HeightAt(x, z));
+
+    /// <summary>The rectangle of ground below the water level around the lake's centre.</summary>
+    public static WaterBody Find(WorldSettings settings, TerrainMap map)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float reach = settings.LakeRadius * 1.6f;
+        for (float z = settings.LakeCentre.Y - reach; z <= settings.LakeCentre.Y + reach; z += map.Cell)
+            for (float x = settings.LakeCentre.X - reach; x <= settings.LakeCentre.X + reach; x += map.Cell)
+            {
+                if (!map.Contains(x, z) || map.HeightAt(x, z) >= settings.WaterLevel) continue;
+                min = Vector2.Min(min, new Vector2(x, z));
+                max = Vector2.Max(max, new Vector2(x, z));
+            }
+        if (min.X > max.X) min = max = settings.LakeCentre;
+        return new WaterBody(settings.WaterLevel, min - new Vector2(map.Cell), max + new Vector2(map.Cell), settings.LakeBottom);
+    }
+}

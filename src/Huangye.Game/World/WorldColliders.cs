@@ -1,0 +1,58 @@
+using System.Numerics;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Physics;
+using Huangye.Game.World.Props;
+using Huangye.Game.World.Terrain;
+using Huangye.Game.World.Water;
+
+namespace Huangye.Game.World;
+
+/// <summary>
+/// The shapes the world is hit and walked on by: the ground as a height field, the lake as a
+/// trigger volume, a capsule round each trunk, a sphere for each rock and a box for each crate.
+/// </summary>
+public static class WorldColliders
+{
+    /// <summary>How deep the lake's trigger volume reaches below the surface (swimming and water filling look for it).</summary>
+    public const float WaterVolumeDepth = 8f;
+
+    public static TerrainCollider AddTerrain(SceneObject terrain, TerrainMap map)
+    {
+        var field = new HeightField(map.Samples, map.Samples, map.Size, map.Size);
+        for (int z = 0; z < map.Samples; z++)
+            for (int x = 0; x < map.Samples; x++)
+                field[x, z] = map[x, z];
+        terrain.Transform.Position = Vector3.Zero;
+        return terrain.Add(new TerrainCollider { Data = field });
+    }
+
+    public static BoxCollider AddWater(SceneObject water, WaterBody body)
+    {
+        var centre = body.Centre;
+        water.Transform.Position = new Vector3(centre.X, body.Level, centre.Y);
+        return water.Add(new BoxCollider
+        {
+            IsTrigger = true,
+            Size = new Vector3(body.Extent.X, WaterVolumeDepth, body.Extent.Y),
+            Center = new Vector3(0, -WaterVolumeDepth / 2, 0),
+        });
+    }
+
+    public static Collider AddProp(SceneObject o, in PropPlacement prop)
+    {
+        float s = prop.Scale;
+        switch (prop.Kind)
+        {
+            case PropKind.PineTree or PropKind.BroadleafTree:
+                float height = PropShapes.TrunkHeight(prop.Kind) * s;
+                return o.Add(new CapsuleCollider { Radius = PropShapes.TrunkRadius * s, Height = height, Center = new Vector3(0, height / 2, 0) });
+            case PropKind.Boulder or PropKind.Stone:
+                // The model is squashed per rock; the sphere takes its mean radius.
+                float radius = PropShapes.RockRadius(prop.Kind) * s * (prop.Shape.X + prop.Shape.Y + prop.Shape.Z) / 3f;
+                return o.Add(new SphereCollider { Radius = radius, Center = new Vector3(0, PropShapes.RockRadius(prop.Kind) * s * prop.Shape.Y * PropShapes.RockLift, 0) });
+            default:
+                float side = PropShapes.CrateSize;
+                return o.Add(new BoxCollider { Size = new Vector3(side * 1.04f, side * 0.94f, side * 0.86f), Center = new Vector3(0, side * 0.47f, 0) });
+        }
+    }
+}

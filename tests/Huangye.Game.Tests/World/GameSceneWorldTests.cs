@@ -1,0 +1,169 @@
+using System.Numerics;
+using Huangye.Engine.Physics;
+using Huangye.Engine.Rendering;
+using Huangye.Engine.Sky;
+using Huangye.Game.World;
+using Huangye.Game.World.Drawing;
+using Huangye.Game.World.Props;
+using Huangye.Game.World.Spawning;
+using Huangye.Game.World.Water;
+
+namespace Huangye.Game.Tests.World;
+
+public sealed class GameSceneWorldTests : IDisposable
+{
+    readonly TestGame game = TestGame.StartGame("normal");
+    static readonly WorldLayout Layout = WorldLayout.For(WorldSettings.Default);
+
+    PhysicsWorld Physics => game.Engine.Physics;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_ray_down_from_the_start_lands_on_the_terrain_at_the_ground_height()
+    {
+        var start = GameScene.DefaultPlayerPosition;
+        Assert.Equal(start, WorldSettings.Default.StartPosition);
+        Assert.True(Physics.Raycast(start + Vector3.UnitY * 40, -Vector3.UnitY, out var hit, 100, GameLayers.Ground, QueryTriggers.Ignore));
+        Assert.IsType<TerrainCollider>(hit.Collider);
+        Assert.Equal(GameLayers.Terrain, hit.Object.Layer);
+        Assert.Equal(Layout.Terrain.HeightAt(start.X, start.Z), hit.Point.Y, 2);
+        Assert.InRange(hit.Point.Y, 14f, 15f);
+        Assert.True(hit.Normal.Y > 0.99f, "the start ground is level");
+        // Nothing stands on the open ground: a sweep of the clearing at head height finds no collider but the ground.
+        var found = Physics.OverlapSphere(start + Vector3.UnitY * 2.5f, 20f, GameLayers.Mask(GameLayers.Tree, GameLayers.Rock), QueryTriggers.Include);
+        Assert.Empty(found);
+    }
+
+    [Fact]
+    public void A_ray_at_a_tree_hits_its_trunk_on_the_tree_layer_and_tools_find_its_gathering_data()
+    {
+        var tree = Layout.Trees[Layout.Trees.Count / 2];
+        var from = tree.Position + new Vector3(-6, 1.2f, 0);
+        Assert.True(Physics.Raycast(from, Vector3.UnitX, out var hit, 10, GameLayers.Interaction, QueryTriggers.Ignore));
+        Assert.Equal(GameLayers.Tree, hit.Object.Layer);
+        Assert.IsType<CapsuleCollider>(hit.Collider);
+        Assert.Equal(tree.Position.X - PropShapes.TrunkRadius * tree.Scale, hit.Point.X, 1);
+        var spot = hit.Object.GetComponent<MineableSpot>();
+        Assert.NotNull(spot);
+        Assert.Equal(MineableKind.Tree, spot!.Kind);
+        Assert.Equal("木头", spot.m_Loot[0].ItemName);
+        Assert.Equal("Tree", hit.Object.Tag);
+
+        // A mask without trees looks straight through it.
+        bool blocked = Physics.Raycast(from, Vector3.UnitX, out var past, 10, GameLayers.Mask(GameLayers.Rock, GameLayers.Props), QueryTriggers.Ignore);
+        Assert.False(blocked && past.Object == hit.Object);
+    }
+
+    [Fact]
+    public void Rocks_are_spheres_on_the_rock_layer_that_break_with_rock_tools()
+    {
+        var rock = Layout.Rocks.First(r => r.Kind == PropKind.Boulder);
+        var found = Physics.OverlapSphere(rock.Position + Vector3.UnitY * 0.3f, 0.2f, GameLayers.Mineable, QueryTriggers.Ignore);
+        var collider = Assert.Single(found);
+        Assert.IsType<SphereCollider>(collider);
+        Assert.Equal(GameLayers.Rock, collider.Owner.Layer);
+        Assert.Equal(1, collider.Owner.GetComponent<MineableSpot>()!.m_RequiredToolPurpose);
+    }
+
+    [Fact]
+    public void The_lake_is_a_water_volume_that_water_rays_find_and_other_rays_pass()
+    {
+        var over = new Vector3(WorldSettings.Default.LakeCentre.X, 30, WorldSettings.Default.LakeCentre.Y);
+        Assert.True(Physics.Raycast(over, -Vector3.UnitY, out var water, 50, GameLayers.WaterOnly, QueryTriggers.Include));
+        Assert.Equal(GameLayers.Water, water.Object.Layer);
+        Assert.Equal(WorldSettings.Default.WaterLevel, water.Point.Y, 2);
+        var lake = water.Object.GetComponent<LakeWater>()!;
+        Assert.True(lake.Contains(water.Point - Vector3.UnitY));
+        Assert.True(lake.DepthAt(water.Point) > 4);
+
+        // The interaction ray ignores trigger volumes: it reaches the lake bed.
+        Assert.True(Physics.Raycast(over, -Vector3.UnitY, out var bed, 50, GameLayers.Interaction, QueryTriggers.Ignore));
+        Assert.Equal(GameLayers.Terrain, bed.Object.Layer);
+        Assert.True(bed.Point.Y < WorldSettings.Default.WaterLevel - 4);
+    }
+
+    [Fact]
+    public void Every_tree_rock_and_crate_of_the_layout_is_an_object_with_a_collider()
+    {
+        var trees = game.Engine.FindAllWithTag("Tree");
+        var rocks = game.Engine.FindAllWithTag("Rock");
+        Assert.Equal(Layout.Trees.Count, trees.Count);
+        Assert.Equal(Layout.Rocks.Count, rocks.Count);
+        Assert.All(trees, t => Assert.True(t.GetComponent<CapsuleCollider>() is { IsTrigger: false } && t.Layer == GameLayers.Tree));
+        Assert.All(rocks, r => Assert.True(r.GetComponent<SphereCollider>() is { IsTrigger: false } && r.Layer == GameLayers.Rock));
+        var crates = game.Engine.FindComponents<LootCrateSpot>();
+        Assert.Equal(3, crates.Count);
+        foreach (var crate in crates)
+        {
+            Assert.Equal(GameLayers.Props, crate.Owner.Layer);
+            Assert.NotNull(crate.Owner.GetComponent<BoxCollider>());
+            Assert.NotNull(crate.m_Cover);
+            Assert.InRange(Vector3.Distance(crate.Transform.Position, GameScene.DefaultPlayerPosition), 5f, 20f);
+            Assert.True(Physics.Raycast(crate.Transform.Position + new Vector3(0, 0.4f, -3), Vector3.UnitZ, out var hit, 6, GameLayers.Interaction, QueryTriggers.Ignore));
+            Assert.Equal(crate.Owner, hit.Object);
+        }
+    }
+
+    [Fact]
+    public void Spawn_places_are_in_the_scene_on_the_ground()
+    {
+        var groups = game.Engine.FindComponents<SpawnSiteMarker>();
+        Assert.Equal(Layout.SpawnSites.Count, groups.Count);
+        var tagged = game.Engine.FindAllWithTag(SpawnLayout.SpawnPointTag);
+        Assert.Equal(Layout.NightSpawnPoints.Count, tagged.Count);
+        foreach (var p in groups.Select(g => g.Transform.Position).Concat(tagged.Select(t => t.Transform.Position)))
+        {
+            Assert.True(Physics.Raycast(p + Vector3.UnitY * 20, -Vector3.UnitY, out var hit, 40, GameLayers.Mask(GameLayers.Terrain, GameLayers.Water), QueryTriggers.Include));
+            Assert.Equal(GameLayers.Terrain, hit.Object.Layer);
+            Assert.Equal(p.Y, hit.Point.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void A_felled_tree_leaves_its_chunk_mesh()
+    {
+        var chunk = game.Engine.FindComponents<PropChunk>().First(c => c.MemberCount > 3);
+        int before = chunk.Near!.Mesh!.TriangleCount;
+        int standing = chunk.DrawnCount;
+        var tree = game.Engine.FindAllWithTag("Tree").Concat(game.Engine.FindAllWithTag("Rock"))
+            .First(o => (int)(o.Transform.Position.X / 64) == (int)(chunk.Near.Mesh.BoundsMin.X / 64 + 0.01f)
+                     && (int)(o.Transform.Position.Z / 64) == (int)(chunk.Near.Mesh.BoundsMin.Z / 64 + 0.01f));
+        game.Engine.Destroy(tree);
+        game.Step(2);
+        Assert.Equal(standing - 1, chunk.DrawnCount);
+        Assert.True(chunk.Near.Mesh!.TriangleCount < before);
+        Assert.False(Physics.CheckSphere(tree.Transform.Position + Vector3.UnitY, 0.2f, GameLayers.Mineable, QueryTriggers.Ignore));
+    }
+
+    [Fact]
+    public void Chunks_near_the_eye_draw_in_detail_and_far_ones_simply()
+    {
+        var lod = game.Engine.FindComponent<ChunkLod>()!;
+        var start = GameScene.DefaultPlayerPosition;
+        lod.Apply(start);
+        var terrain = game.Engine.Find("Terrain Chunk 2,5")!.GetComponents<MeshRenderer>();   // the chunk under the start
+        Assert.True(terrain[0].Enabled);
+        Assert.False(terrain[1].Enabled);
+        var farAway = game.Engine.Find("Terrain Chunk 7,0")!.GetComponents<MeshRenderer>();
+        Assert.False(farAway[0].Enabled);
+        Assert.True(farAway[1].Enabled);
+        Assert.True(farAway[1].Mesh!.TriangleCount * 8 < farAway[0].Mesh!.TriangleCount);
+        Assert.InRange(lod.NearCount, 1, lod.Count / 2);
+
+        lod.Apply(new Vector3(256, 2000, 256));
+        Assert.Equal(0, lod.NearCount);
+    }
+
+    [Fact]
+    public void The_game_starts_in_the_morning_under_a_day_sky()
+    {
+        var sky = game.Engine.FindComponent<SkyClock>()!;
+        Assert.InRange(sky.Hour, WorldSettings.Default.StartHour, WorldSettings.Default.StartHour + 0.5f);
+        Assert.False(sky.IsNight);
+        Assert.Equal(sky.SkyTop, game.Engine.RenderSettings.SkyTop);
+        Assert.True(game.Engine.RenderSettings.FogEnabled);
+        var camera = Camera.Main(game.Engine)!;
+        Assert.True(camera.FarClip > game.Engine.RenderSettings.FogEnd, "the fog hides the far plane");
+    }
+}
