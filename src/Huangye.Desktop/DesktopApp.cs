@@ -27,7 +27,6 @@ public sealed class DesktopApp : IDisposable
     readonly string dataFolder;
     readonly KeyboardMouse keyboardMouse = new();
     readonly PointerInput pointer = new();
-    readonly HashSet<int> codepoints = new();
     readonly List<string> screenshotsDue = new();
     SceneRenderer? renderer;
     FontSet? fonts;
@@ -36,7 +35,6 @@ public sealed class DesktopApp : IDisposable
     FreeFlyCamera? freeFly;
     DesktopHost? askHost;
     int appliedFrameRate = int.MinValue;
-    bool fontsStale = true;
     bool lastScreenshotOk;
     int framesDrawn;
     // Screenshots asked for by frame number (--frames N).
@@ -91,8 +89,10 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses the game; closing the window quits
+        WindowIcon.Apply();
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
+        LoadFonts();
         engine.Screen.Size = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
@@ -102,11 +102,7 @@ public sealed class DesktopApp : IDisposable
         if (options.ScriptedAnswer is { } answer) engine.Host.Native = new ScriptedHost(answer);
         else engine.Host.Native = askHost = new DesktopHost(engine);
         HuangyeGame.Install(engine, dataFolder);
-        engine.Scenes.SceneLoaded += _ =>
-        {
-            fontsStale = true;
-            keyboardMouse.SetCaptured(false);
-        };
+        engine.Scenes.SceneLoaded += _ => keyboardMouse.SetCaptured(false);
         if (options.FreeFly)
         {
             freeFly = new FreeFlyCamera(engine);
@@ -126,7 +122,6 @@ public sealed class DesktopApp : IDisposable
         player?.Advance(realSeconds);
         freeFly?.Update(realSeconds);
         engine.Step(realSeconds);
-        if (fontsStale) ReloadFonts();
 
         Raylib.BeginDrawing();
         renderer!.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -190,36 +185,16 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(target > 0 ? target : 0);
     }
 
-    // The font holds the glyphs of every text on screen; a new scene may bring new ones.
-    void ReloadFonts()
+    // The font is built with every character the game's code and data can show; texts that
+    // bring others (a player's input, say) make the font add them as they appear.
+    void LoadFonts()
     {
-        fontsStale = false;
-        int before = codepoints.Count;
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        foreach (var text in engine.FindComponents<UIText>(includeInactive: true)) AddCodepoints(text.Text);
-        AddCodepoints(PrivacyPolicy.Text + "广告激励视频观看完整即可获得奖励点看完表示到了最后关闭则放弃联系客服电脑版没有在线遇到问题时请查游戏数据文件夹中的它记录运行情况这里是一则插屏不连接网络继续");
-        if (fonts is not null && codepoints.Count == before) return;
-        fonts?.Dispose();
-        fonts = FontSet.Load(FontPath(), codepoints);
+        var font = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "LXGWWenKai-Regular.ttf");
+        var data = Path.Combine(AppContext.BaseDirectory, "Data");
+        var assemblies = new[] { typeof(DesktopApp).Assembly, typeof(HuangyeGame).Assembly, typeof(GameEngine).Assembly };
+        var codepoints = GameCodepoints.Collect(assemblies, Directory.Exists(data) ? data : null, engine.Log.Warning);
+        fonts = FontSet.Load(font, codepoints, engine.Log.Info);
         canvases = new CanvasRenderer(fonts);
-    }
-
-    void AddCodepoints(string s)
-    {
-        for (int i = 0; i < s.Length; i++)
-        {
-            int c = char.ConvertToUtf32(s, i);
-            if (char.IsSurrogatePair(s, i)) i++;
-            if (c >= 32) codepoints.Add(c);
-        }
-    }
-
-    static string FontPath()
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        if (!Directory.Exists(folder)) return "";
-        return Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-            .OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() ?? "";
     }
 
     bool SaveScreenshot(string file)
@@ -242,6 +217,7 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         renderer?.Dispose();
+        canvases?.Dispose();
         fonts?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         engine.Dispose();

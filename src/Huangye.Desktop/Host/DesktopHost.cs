@@ -24,14 +24,14 @@ public sealed class DesktopHost : INativeHost
     {
         if (Interstitials.Contains(method))
         {
-            overlay.Show(new HostOverlay.Panel("广告", "这里是一则插屏广告。\n\n电脑版不连接广告网络,关闭即可继续游戏。", null, null));
+            overlay.Show(new HostOverlay.Panel("广告", "这里是一则插屏广告。\n\n电脑版不连接广告网络，关闭即可继续游戏。", null, null));
             return HostCallOutcome.Delivered;
         }
         if (RewardedVideos.Contains(method))
         {
             var argsCopy = args.ToArray();
             overlay.Show(new HostOverlay.Panel("激励视频",
-                "观看完整视频即可获得奖励。\n\n点\"看完视频\"表示看到了最后;点\"关闭\"则放弃奖励。",
+                "观看完整视频即可获得奖励。\n\n点“看完视频”表示看到了最后；点“关闭”则放弃奖励。",
                 "看完视频",
                 () => { if (bridge.Replies.ReplyTo(method, argsCopy) is { } reply) bridge.Post(reply); }));
             return HostCallOutcome.Delivered;
@@ -40,7 +40,7 @@ public sealed class DesktopHost : INativeHost
         {
             case "KeFu":
                 overlay.Show(new HostOverlay.Panel("联系客服",
-                    "电脑版没有在线客服。\n\n遇到问题时,请查看游戏数据文件夹中的 huangye.log,它记录了游戏运行的情况。", null, null));
+                    "电脑版没有在线客服。\n\n遇到问题时，请查看游戏数据文件夹中的 huangye.log，它记录了游戏运行的情况。", null, null));
                 return HostCallOutcome.Delivered;
             case "YinSi":
                 overlay.Show(new HostOverlay.Panel(PrivacyPolicy.Title, PrivacyPolicy.Text, null, null));

@@ -74,7 +74,7 @@ public sealed class HostOverlay
 
         var box = engine.CreateObject("HostPanel", root);
         box.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(760, 520));
-        box.Add(new UIImage { Color = new Color(0.13f, 0.14f, 0.13f, 0.97f), CornerRadius = 14 });
+        box.Add(new UIImage { Color = new Color(0.13f, 0.14f, 0.13f), CornerRadius = 14 });
 
         title = Text(box, "HostTitle", 34, new Vector2(0.5f, 0f), new Vector2(700, 60), new Vector2(0, 24), TextAlign.Center);
         body = Text(box, "HostBody", 22, new Vector2(0.5f, 0f), new Vector2(680, 330), new Vector2(0, 96), TextAlign.TopLeft);

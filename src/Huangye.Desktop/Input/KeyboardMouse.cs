@@ -17,6 +17,8 @@ public sealed class KeyboardMouse
     readonly HashSet<string> held = new(StringComparer.Ordinal);
     readonly StringBuilder typed = new();
 
+    bool capturedThisFrame;
+
     public bool CursorCaptured { get; private set; }
 
     /// <summary>When set (the debug camera flies), movement and look stay with the desktop.</summary>
@@ -25,8 +27,15 @@ public sealed class KeyboardMouse
     public void Feed(GameEngine engine)
     {
         var input = engine.Input;
+        if (!Raylib.IsWindowFocused())
+        {
+            // Keys let go in another window never reach this one: let go of everything here.
+            foreach (var name in held) input.Release(name);
+            held.Clear();
+            SetCaptured(false);
+        }
         var mouse = Raylib.GetMousePosition();
-        bool overUI = !CursorCaptured && UIClicks.TopmostHit(engine, mouse) is not null;
+        bool overUI = !CursorCaptured && engine.UI.IsPointerOverUI(mouse);
 
         foreach (var (key, button) in KeyMap.Buttons)
             Set(input, button, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));
@@ -45,7 +54,9 @@ public sealed class KeyboardMouse
                  && !WorldControlsSuspended)
             SetCaptured(true);
 
-        var delta = CursorCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
+        // The frame the cursor is captured it jumps to the window's centre; that is no look.
+        var delta = CursorCaptured && !capturedThisFrame ? Raylib.GetMouseDelta() : Vector2.Zero;
+        capturedThisFrame = false;
         if (WorldControlsSuspended)
         {
             foreach (var (_, _, axis) in KeyMap.Axes) input.SetAxis(axis, 0);
@@ -67,6 +78,7 @@ public sealed class KeyboardMouse
     {
         if (captured == CursorCaptured) return;
         CursorCaptured = captured;
+        capturedThisFrame = captured;
         if (captured) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }

@@ -25,6 +25,7 @@ public sealed class InputScriptPlayer
     // The command under way (hold, timed axis, click, frames), and when it began.
     ScriptCommand? running;
     float runningSince;
+    string lastRefusal = "";
 
     public InputScriptPlayer(GameEngine engine, InputScript script)
     {
@@ -158,7 +159,7 @@ public sealed class InputScriptPlayer
                 if (IsOptional(c) && NextClickIsReady()) return true;
                 if (clock + Epsilon >= runningSince + c.Seconds)
                 {
-                    Failure = $"{Where(c)}: '{c.Name}' could not be clicked within {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s (no active, usable button of that name)";
+                    Failure = $"{Where(c)}: '{ElementName(c)}' could not be clicked within {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s: {lastRefusal}";
                     engine.Log.Error($"[InputScript] - {Failure}");
                     ReleaseAll();
                 }
@@ -172,7 +173,7 @@ public sealed class InputScriptPlayer
         if (heldByScript.Add(name)) engine.Input.Press(name);
     }
 
-    bool TryClick(ScriptCommand c) => UIClicks.TryClick(engine, ElementName(c));
+    bool TryClick(ScriptCommand c) => UIClicks.TryClick(engine, ElementName(c), out lastRefusal);
 
     // "Name?" is clicked only if it can be before the next click's element can.
     static bool IsOptional(ScriptCommand c) => c.Name.Length > 1 && c.Name.EndsWith('?');

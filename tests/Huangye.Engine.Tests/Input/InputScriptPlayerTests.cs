@@ -92,12 +92,22 @@ public class InputScriptPlayerTests
         Assert.False(run.Fx.Engine.Input.Keys.GetKey("3"));
     }
 
+    /// <summary>A button on the fixture's canvas, placed apart from the others.</summary>
+    internal static (SceneObject Object, UIButton Button) MakeButton(EngineFixture fx, string name, int slot = 0)
+    {
+        var canvas = fx.Engine.Find("Canvas") ?? fx.Create("Canvas");
+        if (canvas.GetComponent<Canvas>() is null) canvas.AddComponent<Canvas>();
+        var o = fx.Engine.CreateObject(name, canvas);
+        o.AddComponent<RectTransform>().Anchor(new(0.5f, 0.5f), new(200, 60), new(0, slot * 80));
+        o.AddComponent<UIImage>();
+        return (o, o.AddComponent<UIButton>());
+    }
+
     [Fact]
     public void A_click_waits_until_its_button_is_active_and_usable_then_clicks_once()
     {
         using var run = new Run("click Start\nhold Jump 0.02");
-        var start = run.Fx.Create("Start");
-        var button = start.AddComponent<UIButton>();
+        var (start, button) = MakeButton(run.Fx, "Start");
         int clicks = 0;
         button.AddListener(() => clicks++);
         start.SetActive(false);
@@ -124,7 +134,7 @@ public class InputScriptPlayerTests
 
         run.Frames(10);
 
-        Assert.Equal("test.txt:2: 'Missing' could not be clicked within 0.1 s (no active, usable button of that name)", run.Player.Failure);
+        Assert.Equal("test.txt:2: 'Missing' could not be clicked within 0.1 s: there is no object named 'Missing'", run.Player.Failure);
         Assert.True(run.Player.IsFinished);
         Assert.False(run.Player.QuitRequested);
         Assert.False(run.Fx.Engine.Input.GetButton("Run"));
@@ -154,8 +164,9 @@ public class InputScriptPlayerTests
     {
         using var fx = new EngineFixture();
         var order = new List<string>();
+        int slot = -1;
         foreach (var name in new[] { "A", "B", "C" })
-            fx.Create(name).AddComponent<UIButton>().AddListener(() => order.Add(name));
+            InputScriptPlayerTests.MakeButton(fx, name, slot++).Button.AddListener(() => order.Add(name));
         var script = InputScript.Clicks(new[] { "B", "A" }, "--start").Then(InputScript.Parse("click C").Script!);
         var player = new InputScriptPlayer(fx.Engine, script);
 
