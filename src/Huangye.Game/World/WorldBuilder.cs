@@ -48,6 +48,9 @@ public static class WorldBuilder
         terrain.Layer = GameLayers.Terrain;
         terrain.Add(new WorldTerrain { Layout = world });
         WorldColliders.AddTerrain(terrain, world.Terrain);
+        var bounds = engine.CreateObject("World Bounds", root);
+        bounds.Layer = GameLayers.Default;
+        WorldColliders.AddBounds(bounds, world.Terrain);
 
         var meshes = TerrainMeshes.For(world);
         int n = world.Settings.ChunksPerSide;
