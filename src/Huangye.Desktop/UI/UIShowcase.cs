@@ -33,7 +33,7 @@ public static class UIShowcase
         engine.Scenes.Register("showcase", _ => Build(engine));
         engine.Scenes.LoadScene("showcase");
 
-        string font = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "LXGWWenKai-Regular.ttf");
+        string font = args.Contains("--no-font") ? "missing.ttf" : Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "LXGWWenKai-Regular.ttf");
         // "--sparse" starts with ASCII only, to watch the font add what the texts need.
         var codepoints = args.Contains("--sparse") ? new HashSet<int>() : GameCodepoints.Collect(new[] { typeof(UIShowcase).Assembly }, null);
         using var fonts = FontSet.Load(font, codepoints);
