@@ -74,13 +74,43 @@ public sealed class GameSceneWorldTests : IDisposable
         Assert.Equal(GameLayers.Water, water.Object.Layer);
         Assert.Equal(WorldSettings.Default.WaterLevel, water.Point.Y, 2);
         var lake = water.Object.GetComponent<LakeWater>()!;
+
+        // The surface is drawn where the volume is: over the lake's rectangle, at the water level.
+        var surface = water.Object.GetComponent<MeshRenderer>()!;
+        var model = surface.Transform.LocalToWorld;
+        var drawnMin = Vector3.Transform(surface.Mesh!.BoundsMin, model);
+        var drawnMax = Vector3.Transform(surface.Mesh.BoundsMax, model);
+        Assert.Equal(WorldSettings.Default.WaterLevel, drawnMin.Y, 2);
+        Assert.Equal(WorldSettings.Default.WaterLevel, drawnMax.Y, 2);
+        Assert.Equal(Layout.Water.Min.X, drawnMin.X, 1);
+        Assert.Equal(Layout.Water.Max.Y, drawnMax.Z, 1);
         Assert.True(lake.Contains(water.Point - Vector3.UnitY));
         Assert.True(lake.DepthAt(water.Point) > 4);
+
+        // On the beach, a water ray aimed down into the sand finds no water under it, whichever way from the lake.
+        for (int a = 0; a < 8; a++)
+        {
+            var away = new Vector2(MathF.Cos(a * MathF.PI / 4 + 0.4f), MathF.Sin(a * MathF.PI / 4 + 0.4f));
+            var beach = BeachPoint(away);
+            var down = Vector3.Normalize(new Vector3(away.X * 0.3f, -1, away.Y * 0.3f));
+            Assert.False(Physics.Raycast(beach + Vector3.UnitY * 1.7f, down, 5, GameLayers.WaterOnly, QueryTriggers.Include), $"water found under the beach at {beach}");
+        }
 
         // The interaction ray ignores trigger volumes: it reaches the lake bed.
         Assert.True(Physics.Raycast(over, -Vector3.UnitY, out var bed, 50, GameLayers.Interaction, QueryTriggers.Ignore));
         Assert.Equal(GameLayers.Terrain, bed.Object.Layer);
         Assert.True(bed.Point.Y < WorldSettings.Default.WaterLevel - 4);
+    }
+
+    // The first dry sand a little above the water, walking out from the lake's centre.
+    static Vector3 BeachPoint(Vector2 away)
+    {
+        var s = WorldSettings.Default;
+        for (float r = 0; ; r += 0.5f)
+        {
+            var p = s.LakeCentre + away * r;
+            if (Layout.Terrain.HeightAt(p.X, p.Y) > s.WaterLevel + 0.8f) return Layout.Terrain.GroundPoint(p.X, p.Y);
+        }
     }
 
     [Fact]
