@@ -59,10 +59,15 @@ public sealed class FontSet : IDisposable, ITextMeasure
 
     public static FontSet Load(string ttfPath, IEnumerable<int> codepoints) => Load(ttfPath, codepoints, line => Console.Error.WriteLine(line));
 
+    /// <summary>
+    /// Loads the font with <paramref name="codepoints"/>, the printable ASCII and every character
+    /// of the game's string literals and data files, so most texts never wait for a rebuild.
+    /// </summary>
     public static FontSet Load(string ttfPath, IEnumerable<int> codepoints, Action<string> log)
     {
         var set = new FontSet(ttfPath, log);
         for (int c = 32; c < 127; c++) set.codepoints.Add(c);
+        set.codepoints.UnionWith(GameCodepoints.ForGame(log));
         foreach (var c in codepoints)
             if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) set.codepoints.Add(c);
         set.Build();
@@ -172,7 +177,7 @@ public sealed class FontSet : IDisposable, ITextMeasure
         if (path is null || !File.Exists(path))
         {
             log($"[FontSet] - font file '{path}' not found; drawing with raylib's built-in font, which has no Chinese.");
-            usingDefault = true;
+            UseDefault();
             return;
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -195,7 +200,7 @@ public sealed class FontSet : IDisposable, ITextMeasure
         if (loaded.Count == 0)
         {
             log($"[FontSet] - '{path}' could not be read; drawing with raylib's built-in font, which has no Chinese.");
-            usingDefault = true;
+            UseDefault();
             return;
         }
         fonts = loaded.ToArray();
@@ -219,14 +224,22 @@ public sealed class FontSet : IDisposable, ITextMeasure
         if (bad > 0) log($"[FontSet] - {bad} glyphs did not fit the {size}px atlas and will not show.");
     }
 
-    unsafe void ReadAdvances(Font font)
+    void UseDefault()
+    {
+        usingDefault = true;
+        // The built-in pixel font is spaced by one pixel in ten between its glyphs.
+        ReadAdvances(Raylib.GetFontDefault(), extra: 1f);
+        Version++;
+    }
+
+    unsafe void ReadAdvances(Font font, float extra = 0)
     {
         advancePerPixel.Clear();
         float baseSize = font.BaseSize;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
-            float advance = g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width;
+            float advance = (g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width) + extra;
             advancePerPixel[g.Value] = advance / baseSize;
         }
     }
