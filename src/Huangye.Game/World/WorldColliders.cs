@@ -45,6 +45,24 @@ public static class WorldColliders
         return boxes;
     }
 
+    /// <summary>Unseen walls round the world's edge, so nobody walks or falls off the end of the ground.</summary>
+    public static List<BoxCollider> AddBounds(SceneObject bounds, TerrainMap map)
+    {
+        const float thick = 4f, height = 400f;
+        float size = map.Size, mid = size / 2;
+        bounds.Transform.Position = Vector3.Zero;
+        var walls = new List<BoxCollider>();
+        foreach (var (centre, extent) in new[]
+        {
+            (new Vector3(-thick / 2, 0, mid), new Vector3(thick, height, size + 2 * thick)),
+            (new Vector3(size + thick / 2, 0, mid), new Vector3(thick, height, size + 2 * thick)),
+            (new Vector3(mid, 0, -thick / 2), new Vector3(size + 2 * thick, height, thick)),
+            (new Vector3(mid, 0, size + thick / 2), new Vector3(size + 2 * thick, height, thick)),
+        })
+            walls.Add(bounds.Add(new BoxCollider { Size = extent, Center = centre }));
+        return walls;
+    }
+
     public static Collider AddProp(SceneObject o, in PropPlacement prop)
     {
         float s = prop.Scale;

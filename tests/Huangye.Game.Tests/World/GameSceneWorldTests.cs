@@ -135,6 +135,20 @@ public sealed class GameSceneWorldTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(500f, 256f, 1f, 0f)]
+    [InlineData(12f, 256f, -1f, 0f)]
+    [InlineData(256f, 500f, 0f, 1f)]
+    [InlineData(256f, 12f, 0f, -1f)]
+    public void The_edge_of_the_world_is_walled_off(float x, float z, float dx, float dz)
+    {
+        // Above the highest ridge, so only the wall can stop the ray.
+        var from = new Vector3(x, Layout.Terrain.MaxHeight + 2f, z);
+        Assert.True(Physics.Raycast(from, new Vector3(dx, 0, dz), out var hit, 30, GameLayers.Ground, QueryTriggers.Ignore));
+        Assert.Equal("World Bounds", hit.Object.Name);
+        Assert.InRange(hit.Distance, 0f, 13f);
+    }
+
     [Fact]
     public void Spawn_places_are_in_the_scene_on_the_ground()
     {
