@@ -123,7 +123,9 @@ public sealed class DesktopApp : IDisposable
         ApplyFrameRate();
 
         keyboardMouse.Feed(engine);
-        pointer.Feed(engine);
+        // While the mouse looks around it is no pointer: the UI sees it leave, and clicks are attacks.
+        if (keyboardMouse.CursorCaptured) engine.UI.QueuePointer(new System.Numerics.Vector2(-1, -1), down: false);
+        else pointer.Feed(engine);
         player?.Advance(realSeconds);
         freeFly?.Update(realSeconds);
         engine.Step(realSeconds);

@@ -18,15 +18,21 @@ public static class UIShowcase
     public static int Run(string[] args)
     {
         string? shot = null;
-        int frames = 0;
+        int frames = 0, width = 1280, height = 720;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--screenshot") shot = args[i + 1];
-            if (args[i] == "--frames") frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            if (args[i] == "--frames") int.TryParse(args[i + 1], inv, out frames);
+            if (args[i] == "--size" && args[i + 1].Split('x') is [var w, var h])
+            {
+                int.TryParse(w, inv, out width);
+                int.TryParse(h, inv, out height);
+            }
         }
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Huangye UI");
+        Raylib.InitWindow(Math.Max(320, width), Math.Max(200, height), "Huangye UI");
         Raylib.SetTargetFPS(60);
         using var engine = new GameEngine(new EngineOptions { LogEcho = Console.Error });
         engine.Sprites.Register(MakeIcon("axe"));
