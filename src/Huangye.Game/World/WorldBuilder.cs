@@ -34,6 +34,7 @@ public static class WorldBuilder
         var engine = scene.Engine;
         var root = scene.CreateObject("World");
         var lod = root.Add(new ChunkLod());
+        root.Add(new WorldNavigation { m_WaterLevel = world.Settings.WaterLevel });
 
         BuildTerrain(engine, root, world, lod);
         BuildWater(engine, root, world);

@@ -165,6 +165,24 @@ public sealed class GameSceneWorldTests : IDisposable
     }
 
     [Fact]
+    public void Creatures_can_find_their_way_on_the_land_but_not_into_the_lake_or_through_trunks()
+    {
+        var nav = game.Engine.Navigation;
+        Assert.NotNull(nav.Map);
+        var start = GameScene.DefaultPlayerPosition;
+        Assert.True(nav.Map!.IsWalkable(start));
+        var lake = new Vector3(WorldSettings.Default.LakeCentre.X, WorldSettings.Default.WaterLevel, WorldSettings.Default.LakeCentre.Y);
+        Assert.False(nav.Map.IsWalkable(lake));
+        var tree = Layout.Trees[10];
+        Assert.False(nav.Map.IsWalkable(tree.Position), "a trunk blocks the map");
+        // Every spawn group has walkable ground within the groups' 10 m search.
+        foreach (var site in Layout.SpawnSites)
+            Assert.True(nav.SamplePosition(site.Position, out _, 10f), $"{site.Name} has no walkable ground near it");
+        var path = nav.CalculatePath(start, Layout.SpawnSites[0].Position);
+        Assert.NotNull(path);
+    }
+
+    [Fact]
     public void A_felled_tree_leaves_its_chunk_mesh()
     {
         var chunk = game.Engine.FindComponents<PropChunk>().First(c => c.MemberCount > 3);
