@@ -22,6 +22,9 @@ public sealed class DesktopApp : IDisposable
 {
     public const string Title = "荒野";
 
+    /// <summary>Game time of one frame in a --frames run.</summary>
+    public const float ScreenshotFrameSeconds = 1f / 60f;
+
     readonly DesktopOptions options;
     readonly GameEngine engine;
     readonly string dataFolder;
@@ -63,9 +66,11 @@ public sealed class DesktopApp : IDisposable
         int framesLeft = options.Frames ?? -1;
         if (framesLeft > 0) frameShots[framesLeft] = options.Screenshot!;
         int exitCode = 0;
+        // A picture after N frames shows the same moment on every machine: each frame is a 60 Hz one.
+        float? fixedStep = options.Frames is not null ? ScreenshotFrameSeconds : null;
         while (!Raylib.WindowShouldClose())
         {
-            Frame(Raylib.GetFrameTime());
+            Frame(fixedStep ?? Raylib.GetFrameTime());
             if (player is { Failure: { } failure })
             {
                 Console.Error.WriteLine($"huangye: the input script failed: {failure}");
@@ -89,6 +94,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses the game; closing the window quits
+        WindowIcon.Apply();
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
         LoadFonts();
@@ -117,7 +123,9 @@ public sealed class DesktopApp : IDisposable
         ApplyFrameRate();
 
         keyboardMouse.Feed(engine);
-        pointer.Feed(engine);
+        // While the mouse looks around it is no pointer: the UI sees it leave, and clicks are attacks.
+        if (keyboardMouse.CursorCaptured) engine.UI.QueuePointer(new System.Numerics.Vector2(-1, -1), down: false);
+        else pointer.Feed(engine);
         player?.Advance(realSeconds);
         freeFly?.Update(realSeconds);
         engine.Step(realSeconds);

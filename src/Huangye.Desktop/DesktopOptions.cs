@@ -13,7 +13,7 @@ public sealed record DesktopOptions
           --data-dir DIR           where settings and huangye.log live (default: HUANGYE_DATA_DIR, else ~/.local/share/huangye)
           --host ok|fail|ask       how the stand-in phone host answers adverts and videos (default: ask, shows overlays)
           --screenshot FILE        with --frames N: draw N frames, save the window as a PNG and exit
-          --frames N               frames to draw before the screenshot
+          --frames N               frames to draw before the screenshot; each one moves the game on by 1/60 s
           --start normal|simple|continue   press the menu's own buttons to start that way
           --script FILE            play an input script (see docs/scripted-runs.md)
           --free-fly               fly a debug camera with WASD and the mouse (Space up, Ctrl down, Shift fast)

@@ -71,11 +71,16 @@ public static class WorldWindow
     static void Shoot(DesktopApp app, string file, string label)
     {
         for (int i = 0; i < 5; i++) Step(app);
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        while (clock.Elapsed.TotalSeconds < 2) { Step(app); frames++; }
+        double fps = frames / clock.Elapsed.TotalSeconds;
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         var stats = app.LastStats;
-        Console.WriteLine($"{label}: {(saved ? file : "not saved")} triangles={stats.Triangles} draws={stats.Draws} culled={stats.Culled}");
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{label}: {(saved ? file : "not saved")} fps={fps:0} triangles={stats.Triangles} draws={stats.Draws} culled={stats.Culled}"));
     }
 
     static bool WithGameScene(int width, int height, Action<DesktopApp> run)

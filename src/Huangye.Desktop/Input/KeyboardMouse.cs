@@ -15,7 +15,12 @@ namespace Huangye.Desktop.Input;
 public sealed class KeyboardMouse
 {
     readonly HashSet<string> held = new(StringComparer.Ordinal);
+    readonly HashSet<string> swallowed = new(StringComparer.Ordinal);
+    readonly string[] buttonNames = KeyMap.Buttons.Select(b => b.Button).Distinct().ToArray();
+    readonly Dictionary<string, (bool Down, bool Pressed)> keyState = new(StringComparer.Ordinal);
     readonly StringBuilder typed = new();
+
+    bool capturedThisFrame;
 
     public bool CursorCaptured { get; private set; }
 
@@ -25,27 +30,53 @@ public sealed class KeyboardMouse
     public void Feed(GameEngine engine)
     {
         var input = engine.Input;
+        if (!Raylib.IsWindowFocused())
+        {
+            // Keys let go in another window never reach this one: let go of everything here.
+            foreach (var name in held) input.Release(name);
+            held.Clear();
+            SetCaptured(false);
+        }
         var mouse = Raylib.GetMousePosition();
         bool overUI = !CursorCaptured && engine.UI.IsPointerOverUI(mouse);
 
+        bool capturing = Raylib.IsMouseButtonPressed(MouseButton.Left) && !overUI && !CursorCaptured && !WorldControlsSuspended
+                         && !Raylib.IsKeyPressed(KeyboardKey.Escape) && !Raylib.IsKeyPressed(KeyboardKey.Tab) && Camera.Main(engine) is not null;
+
+        // Several keys may raise one button (either Shift runs): it is down while any of them is.
+        foreach (var name in buttonNames) keyState[name] = (false, false);
         foreach (var (key, button) in KeyMap.Buttons)
-            Set(input, button, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));
+        {
+            var (down, pressed) = keyState[button];
+            keyState[button] = (down || Raylib.IsKeyDown(key), pressed || Raylib.IsKeyPressed(key));
+        }
+        foreach (var name in buttonNames)
+        {
+            var (down, pressed) = keyState[name];
+            Set(input, name, down, pressed);
+        }
         foreach (var (button, name) in KeyMap.MouseButtons)
         {
-            bool pressed = Raylib.IsMouseButtonPressed(button);
-            // A press that starts on the UI belongs to the UI, not to an attack in the world.
-            if (pressed && overUI && !held.Contains(name)) continue;
-            Set(input, name, Raylib.IsMouseButtonDown(button), pressed);
+            bool pressed = Raylib.IsMouseButtonPressed(button), down = Raylib.IsMouseButtonDown(button);
+            // A press that starts on the UI belongs to the UI, and the click that captures the
+            // cursor only captures it: neither is an attack, for as long as the button stays down.
+            if (pressed && !held.Contains(name) && (overUI || (capturing && button == MouseButton.Left))) swallowed.Add(name);
+            if (swallowed.Contains(name))
+            {
+                if (!down) swallowed.Remove(name);
+                continue;
+            }
+            Set(input, name, down, pressed);
         }
 
         FeedKeys(input.Keys);
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Tab)) SetCaptured(false);
-        else if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !overUI && !CursorCaptured && Camera.Main(engine) is not null
-                 && !WorldControlsSuspended)
-            SetCaptured(true);
+        else if (capturing) SetCaptured(true);
 
-        var delta = CursorCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
+        // The frame the cursor is captured it jumps to the window's centre; that is no look.
+        var delta = CursorCaptured && !capturedThisFrame ? Raylib.GetMouseDelta() : Vector2.Zero;
+        capturedThisFrame = false;
         if (WorldControlsSuspended)
         {
             foreach (var (_, _, axis) in KeyMap.Axes) input.SetAxis(axis, 0);
@@ -67,6 +98,7 @@ public sealed class KeyboardMouse
     {
         if (captured == CursorCaptured) return;
         CursorCaptured = captured;
+        capturedThisFrame = captured;
         if (captured) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }

@@ -28,6 +28,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
     }
 
+    sealed class NearToFar : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => a.Distance.CompareTo(b.Distance);
+    }
+
     readonly GpuMeshCache meshes = new();
     readonly LitProgram plain = new(pointLights: false);
     readonly LitProgram withPointLights = new(pointLights: true);
@@ -37,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Item> opaque = new();
     readonly List<Item> transparent = new();
     readonly FarToNear farToNear = new();
+    readonly NearToFar nearToFar = new();
     readonly NearestLight nearestLight = new();
     readonly Vector4[] pointData = new Vector4[LitShader.MaxPointLights];
     readonly Vector3[] pointColours = new Vector3[LitShader.MaxPointLights];
@@ -84,6 +90,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(0); // the mirrored view shows front faces clockwise
+        // Near to far, so hidden pixels fail the depth test before they are shaded.
+        opaque.Sort(nearToFar);
         foreach (var item in opaque) DrawItem(item);
         if (transparent.Count > 0)
         {
@@ -148,9 +156,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            var item = new Item { Renderer = r, Entry = entry, Model = model, Distance = Vector3.Distance((min + max) * 0.5f, eye) };
-            if (r.Material.Transparent) transparent.Add(item);
-            else opaque.Add(item);
+            // Opaque meshes sort by their nearest point (the chunk underfoot first), see-through ones by their centre.
+            if (r.Material.Transparent)
+                transparent.Add(new Item { Renderer = r, Entry = entry, Model = model, Distance = Vector3.Distance((min + max) * 0.5f, eye) });
+            else
+                opaque.Add(new Item { Renderer = r, Entry = entry, Model = model, Distance = distance });
         }
     }
 

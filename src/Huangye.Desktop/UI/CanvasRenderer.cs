@@ -74,6 +74,23 @@ public sealed class CanvasRenderer : IDisposable
         for (int i = 0; i < components.Count; i++)
             if (components[i] is CanvasGroup { Enabled: true } g && !g.IsDestroyed) group = group.With(g);
 
+        bool turned = false;
+        if (rt is not null && !isRoot && o.Transform.LocalRotation != Quaternion.Identity)
+        {
+            float degrees = rt.Rotation;
+            if (MathF.Abs(degrees) > 0.01f)
+            {
+                // Turn this element and its children about its pivot; positive is anticlockwise on a Y-down screen.
+                var pivot = new Vector2(frame.Rect.X + rt.Pivot.X * frame.Rect.Width, frame.Rect.Y + rt.Pivot.Y * frame.Rect.Height) * scale;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(pivot.X, pivot.Y, 0);
+                Rlgl.Rotatef(-degrees, 0, 0, 1);
+                Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+                turned = true;
+            }
+        }
+
         if (rt is not null || isRoot)
         {
             var r = frame.Rect;
@@ -106,6 +123,11 @@ public sealed class CanvasRenderer : IDisposable
             DrawNode(engine, children[i].Owner, frame, group, scale, isRoot: false, skip);
 
         if (masked) clip.Pop();
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
     }
 
     public void Dispose() => textures.Dispose();

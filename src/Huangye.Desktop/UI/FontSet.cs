@@ -8,8 +8,10 @@ namespace Huangye.Desktop.UI;
 /// The game's font at a few pixel sizes, each with the code points the game's texts use, so
 /// that Chinese stays crisp: a text is drawn from the smallest loaded size at least as big as
 /// it shows on screen (downscaled with bilinear filtering). Code points met in texts that were
-/// not loaded are collected and the font is rebuilt with them, at most once a second. Without
-/// the font file it falls back to raylib's built-in font (Latin only) with a log line.
+/// not loaded are collected and the font is rebuilt with them, at most once a second. Texts
+/// bigger than the largest size (titles) get fonts of their own size band holding only the
+/// characters shown that big. Without the font file it falls back to raylib's built-in font
+/// (Latin only) with a log line.
 /// </summary>
 public sealed class FontSet : IDisposable, ITextMeasure
 {
@@ -26,6 +28,19 @@ public sealed class FontSet : IDisposable, ITextMeasure
     int[] sizes = Array.Empty<int>();
     double lastBuild = double.NegativeInfinity;
     bool usingDefault;
+
+    // Title sizes: a font per band of 32 pixels above the largest size, with the characters seen at that band.
+    const int BandStep = 32, LargestBand = 256;
+    readonly Dictionary<int, LargeBand> bands = new();
+
+    sealed class LargeBand
+    {
+        public readonly HashSet<int> Codepoints = new();
+        public readonly HashSet<string> Seen = new(StringComparer.Ordinal);
+        public readonly HashSet<int> Built = new();
+        public Font? Font;
+        public bool Stale;
+    }
 
     FontSet(string? path, Action<string> log)
     {
@@ -44,10 +59,15 @@ public sealed class FontSet : IDisposable, ITextMeasure
 
     public static FontSet Load(string ttfPath, IEnumerable<int> codepoints) => Load(ttfPath, codepoints, line => Console.Error.WriteLine(line));
 
+    /// <summary>
+    /// Loads the font with <paramref name="codepoints"/>, the printable ASCII and every character
+    /// of the game's string literals and data files, so most texts never wait for a rebuild.
+    /// </summary>
     public static FontSet Load(string ttfPath, IEnumerable<int> codepoints, Action<string> log)
     {
         var set = new FontSet(ttfPath, log);
         for (int c = 32; c < 127; c++) set.codepoints.Add(c);
+        set.codepoints.UnionWith(GameCodepoints.ForGame(log));
         foreach (var c in codepoints)
             if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) set.codepoints.Add(c);
         set.Build();
@@ -63,6 +83,32 @@ public sealed class FontSet : IDisposable, ITextMeasure
         return fonts[^1];
     }
 
+    /// <summary>
+    /// The font for a run of text at a pixel size. Above the largest regular size it is the
+    /// run's size band, once that band holds the run's characters (until then the largest size, scaled up).
+    /// </summary>
+    public Font ForRun(string text, float pixelSize)
+    {
+        if (usingDefault || fonts.Length == 0 || pixelSize <= sizes[^1] + 0.5f) return ForPixelSize(pixelSize);
+        int band = Math.Min(LargestBand, (int)MathF.Ceiling(pixelSize / BandStep) * BandStep);
+        if (!bands.TryGetValue(band, out var b)) bands[band] = b = new LargeBand();
+        if (b.Seen.Add(text))
+        {
+            foreach (var r in text.EnumerateRunes())
+                if (r.Value > 32 && b.Codepoints.Add(r.Value)) b.Stale = true;
+        }
+        if (b.Font is { } f && (!b.Stale || Covers(b.Built, text))) return f;
+        return fonts[^1];
+    }
+
+    /// <summary>A band waiting for its rebuild still serves the texts whose characters it already has.</summary>
+    static bool Covers(HashSet<int> built, string text)
+    {
+        foreach (var r in text.EnumerateRunes())
+            if (r.Value > 32 && !built.Contains(r.Value)) return false;
+        return true;
+    }
+
     /// <summary>Notes the code points of a text that are not loaded yet; they come with the next rebuild.</summary>
     public void Require(string text)
     {
@@ -76,13 +122,38 @@ public sealed class FontSet : IDisposable, ITextMeasure
     /// <summary>Rebuilds with the code points found missing, unless it rebuilt less than a second ago.</summary>
     public bool RebuildIfNeeded()
     {
-        if (missing.Count == 0 || usingDefault) return false;
+        if (usingDefault) return false;
+        bool bandsStale = bands.Values.Any(b => b.Stale);
+        if (missing.Count == 0 && !bandsStale) return false;
         double now = Raylib.GetTime();
         if (now - lastBuild < RebuildInterval) return false;
-        codepoints.UnionWith(missing);
-        missing.Clear();
-        Build();
+        if (missing.Count > 0)
+        {
+            codepoints.UnionWith(missing);
+            missing.Clear();
+            Build();
+        }
+        foreach (var (size, band) in bands)
+            if (band.Stale) BuildBand(size, band);
+        lastBuild = now;
         return true;
+    }
+
+    void BuildBand(int size, LargeBand band)
+    {
+        band.Stale = false;
+        if (band.Font is { } old) Raylib.UnloadFont(old);
+        band.Font = null;
+        // The printable ASCII comes along: raylib sizes its atlas from the glyph count, and a
+        // handful of huge glyphs alone would not all fit.
+        var cps = band.Codepoints.Concat(Enumerable.Range(32, 95)).Distinct().OrderBy(c => c).ToArray();
+        var font = Raylib.LoadFontEx(path!, size, cps, cps.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0) return;
+        WarnUnpacked(font, size);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        band.Font = font;
+        band.Built.Clear();
+        band.Built.UnionWith(cps);
     }
 
     // ---- measuring: the same advances the renderer steps by ------------------------------
@@ -106,9 +177,10 @@ public sealed class FontSet : IDisposable, ITextMeasure
         if (path is null || !File.Exists(path))
         {
             log($"[FontSet] - font file '{path}' not found; drawing with raylib's built-in font, which has no Chinese.");
-            usingDefault = true;
+            UseDefault();
             return;
         }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var cps = codepoints.OrderBy(c => c).ToArray();
         var loaded = new List<Font>();
         var loadedSizes = new List<int>();
@@ -121,30 +193,53 @@ public sealed class FontSet : IDisposable, ITextMeasure
                 continue;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            WarnUnpacked(font, size);
             loaded.Add(font);
             loadedSizes.Add(size);
         }
         if (loaded.Count == 0)
         {
             log($"[FontSet] - '{path}' could not be read; drawing with raylib's built-in font, which has no Chinese.");
-            usingDefault = true;
+            UseDefault();
             return;
         }
         fonts = loaded.ToArray();
         sizes = loadedSizes.ToArray();
         ReadAdvances(fonts[^1]);
         Version++;
-        log($"[FontSet] - loaded {Path.GetFileName(path)}: {cps.Length} code points at {string.Join("/", sizes)}px.");
+        log($"[FontSet] - loaded {Path.GetFileName(path)}: {cps.Length} code points at {string.Join("/", sizes)}px in {clock.ElapsedMilliseconds} ms.");
     }
 
-    unsafe void ReadAdvances(Font font)
+    /// <summary>Logs glyphs that raylib could not fit into the atlas (they would draw as nothing).</summary>
+    unsafe void WarnUnpacked(Font font, int size)
+    {
+        int bad = 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            if (!float.IsFinite(r.Width) || r.Width < 0 || r.X < 0 || r.Y < 0 || r.X + r.Width > font.Texture.Width + 0.5f || r.Y + r.Height > font.Texture.Height + 0.5f
+                || (r.Width < 1 && font.Glyphs[i].Value > 32 && font.Glyphs[i].AdvanceX > 0 && font.Glyphs[i].Image.Width > 0))
+                bad++;
+        }
+        if (bad > 0) log($"[FontSet] - {bad} glyphs did not fit the {size}px atlas and will not show.");
+    }
+
+    void UseDefault()
+    {
+        usingDefault = true;
+        // The built-in pixel font is spaced by one pixel in ten between its glyphs.
+        ReadAdvances(Raylib.GetFontDefault(), extra: 1f);
+        Version++;
+    }
+
+    unsafe void ReadAdvances(Font font, float extra = 0)
     {
         advancePerPixel.Clear();
         float baseSize = font.BaseSize;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
-            float advance = g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width;
+            float advance = (g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width) + extra;
             advancePerPixel[g.Value] = advance / baseSize;
         }
     }
@@ -156,5 +251,11 @@ public sealed class FontSet : IDisposable, ITextMeasure
         sizes = Array.Empty<int>();
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        foreach (var b in bands.Values)
+            if (b.Font is { } f) Raylib.UnloadFont(f);
+        bands.Clear();
+    }
 }

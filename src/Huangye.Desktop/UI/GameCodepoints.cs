@@ -16,6 +16,10 @@ public static class GameCodepoints
 {
     const string Punctuation = "，。、；：？！…—·“”‘’（）《》〈〉【】「」『』～％＋－×÷０１２３４５６７８９";
 
+    /// <summary>What the game itself can show: its assembly's literals and the JSON beside the program in Data/.</summary>
+    public static HashSet<int> ForGame(Action<string>? log = null) =>
+        Collect(new[] { typeof(Huangye.Game.Shell.HuangyeGame).Assembly, typeof(GameCodepoints).Assembly }, Path.Combine(AppContext.BaseDirectory, "Data"), log);
+
     public static HashSet<int> Collect(IEnumerable<Assembly> assemblies, string? dataFolder, Action<string>? log = null)
     {
         var set = new HashSet<int>();

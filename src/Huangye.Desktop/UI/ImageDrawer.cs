@@ -21,6 +21,7 @@ sealed class ImageDrawer
         var color = image.DrawColor.ToRaylib(alpha);
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         var texture = textures.Get(sprites, image.Sprite);
+        if (texture is { } tex && image.PreserveAspect) r = Fit(r, tex.Width, tex.Height);
         float radius = image.CornerRadius * pixelsPerUnit;
         float border = image.BorderWidth * pixelsPerUnit;
         float amount = image.FillAmount;
@@ -46,6 +47,15 @@ sealed class ImageDrawer
                 Radial(r, texture, color, amount, image.FillReversed);
                 break;
         }
+    }
+
+    /// <summary>The largest rectangle of the picture's shape centred in <paramref name="r"/>.</summary>
+    static UIRect Fit(UIRect r, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return r;
+        float k = MathF.Min(r.Width / width, r.Height / height);
+        float w = width * k, h = height * k;
+        return new UIRect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
     }
 
     static void Shape(UIRect r, Texture2D? texture, Color color, float radius, float border)

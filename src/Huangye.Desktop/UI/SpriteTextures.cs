@@ -36,6 +36,8 @@ sealed class SpriteTextures : IDisposable
             };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Clamped, so filtering at an edge never pulls in the opposite edge's pixels.
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
     }

@@ -60,7 +60,7 @@ sealed class TextDrawer
     void DrawRun(string s, Vector2 at, float size, float pixelsPerUnit, Color color, bool bold, bool italic, float outlineWidth)
     {
         float px = size * pixelsPerUnit;
-        var font = fonts.ForPixelSize(px);
+        var font = fonts.ForRun(s, px);
         float x = 0;
         foreach (var rune in s.EnumerateRunes())
         {

@@ -18,22 +18,28 @@ public static class UIShowcase
     public static int Run(string[] args)
     {
         string? shot = null;
-        int frames = 0;
+        int frames = 0, width = 1280, height = 720;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--screenshot") shot = args[i + 1];
-            if (args[i] == "--frames") frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            if (args[i] == "--frames") int.TryParse(args[i + 1], inv, out frames);
+            if (args[i] == "--size" && args[i + 1].Split('x') is [var w, var h])
+            {
+                int.TryParse(w, inv, out width);
+                int.TryParse(h, inv, out height);
+            }
         }
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Huangye UI");
+        Raylib.InitWindow(Math.Max(320, width), Math.Max(200, height), "Huangye UI");
         Raylib.SetTargetFPS(60);
         using var engine = new GameEngine(new EngineOptions { LogEcho = Console.Error });
         engine.Sprites.Register(MakeIcon("axe"));
         engine.Scenes.Register("showcase", _ => Build(engine));
         engine.Scenes.LoadScene("showcase");
 
-        string font = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "LXGWWenKai-Regular.ttf");
+        string font = args.Contains("--no-font") ? "missing.ttf" : Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "LXGWWenKai-Regular.ttf");
         // "--sparse" starts with ASCII only, to watch the font add what the texts need.
         var codepoints = args.Contains("--sparse") ? new HashSet<int>() : GameCodepoints.Collect(new[] { typeof(UIShowcase).Assembly }, null);
         using var fonts = FontSet.Load(font, codepoints);
@@ -174,6 +180,12 @@ public static class UIShowcase
         var faded = Box(e, canvas, "Faded", 20, 610, 380, 40, new EColor(0.6f, 0.2f, 0.6f), radius: 6);
         faded.AddComponent<CanvasGroup>().Alpha = 0.4f;
         Text(e, faded, "半透明的组 alpha 0.4", 0, 0, 380, 40, 20);
+
+        // A turned marker (the damage indicator's kind): 30° anticlockwise, with a child carried round.
+        var marker = Box(e, canvas, "Marker", 860, 300, 24, 60, new EColor(0.9f, 0.2f, 0.2f), radius: 6);
+        marker.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        marker.GetComponent<RectTransform>()!.Rotation = 30;
+        Box(e, marker, "Tip", 4, 0, 16, 16, EColor.White, radius: 8);
 
         // A popup on a canvas above.
         var top = e.CreateObject("Popup");

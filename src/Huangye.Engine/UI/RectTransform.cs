@@ -46,6 +46,27 @@ public sealed class RectTransform : Component
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; } = new(100, 100);
 
+    /// <summary>
+    /// Turn about the screen normal in degrees, anticlockwise on screen for positive values, kept
+    /// as the object's local Z rotation. It turns the element and its children when drawn, about
+    /// its pivot; layout and pointer hits use the unturned rectangle.
+    /// </summary>
+    public float Rotation
+    {
+        get => Owner.Transform.LocalEulerAngles.Z;
+        set => Owner.Transform.LocalEulerAngles = new Vector3(0, 0, value);
+    }
+
+    /// <summary>The element's up direction on the canvas (Y down): (0, -1) unturned.</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            float a = Rotation * MathF.PI / 180f;
+            return new Vector2(-MathF.Sin(a), -MathF.Cos(a));
+        }
+    }
+
     /// <summary>Anchored at one point of the parent (0..1 each way), pivot at the same point, given size and offset.</summary>
     public RectTransform Anchor(Vector2 anchor, Vector2 size, Vector2 offset = default)
     {

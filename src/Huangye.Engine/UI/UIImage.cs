@@ -24,6 +24,9 @@ public sealed class UIImage : UIGraphic
     /// <summary>Fill from the right (horizontal), the top (vertical) or anticlockwise (radial).</summary>
     public bool FillReversed { get; set; }
 
+    /// <summary>Draw the sprite as large as fits without stretching it (an item icon in a wide slot).</summary>
+    public bool PreserveAspect { get; set; }
+
     /// <summary>Rounded corners in canvas units.</summary>
     public float CornerRadius { get; set; }
 

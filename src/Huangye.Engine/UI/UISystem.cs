@@ -79,6 +79,18 @@ public sealed class UISystem
 
     public bool IsPointerOverUI(Vector2 screenPosition) => Raycast(screenPosition) is not null || Debug.Contains(screenPosition);
 
+    /// <summary>
+    /// True when <paramref name="element"/> or something below it takes a pointer hit at the
+    /// pointer's position, covered or not (a panel that keeps a selection while the finger is on it).
+    /// </summary>
+    public bool IsPointerOver(SceneObject? element)
+    {
+        if (element is null || element.IsDestroyed) return false;
+        foreach (var hit in RaycastAll(pointer.Data.Position))
+            if (hit.Object.Transform.IsChildOf(element.Transform)) return true;
+        return false;
+    }
+
     // ---- hit testing ---------------------------------------------------------------------
 
     public UIHit? Raycast(Vector2 screenPosition) => raycaster.Raycast(screenPosition);

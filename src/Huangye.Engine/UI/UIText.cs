@@ -48,7 +48,7 @@ public sealed class UIText : UIGraphic
 
     /// <summary>Height the text needs at its current width (or at <paramref name="width"/>).</summary>
     public float PreferredHeight(float? width = null) =>
-        Layout(width ?? (GetComponent<RectTransform>()?.CanvasRect.Width ?? float.PositiveInfinity)).Height;
+        Layout(width ?? (GetComponent<RectTransform>()?.Frame.LocalSize.X ?? float.PositiveInfinity)).Height;
 
     /// <summary>Width of the longest line without wrapping.</summary>
     public float PreferredWidth

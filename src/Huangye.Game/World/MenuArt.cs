@@ -55,7 +55,7 @@ public static class MenuArt
         {
             float dx = (x - n / 2f) / (n / 2f), dy = (y - n / 2f) / (n / 2f);
             float d = MathF.Sqrt(dx * dx + dy * dy);
-            float core = d < 0.32f ? 1f : 0f;
+            float core = Math.Clamp((0.34f - d) / 0.03f, 0f, 1f);
             float glow = MathF.Max(0, 1f - d) * MathF.Max(0, 1f - d);
             float a = MathF.Min(1f, core + glow * 0.55f);
             Put(px, n, x, y, 255, 226, 170, a * 255);
@@ -67,7 +67,7 @@ public static class MenuArt
     {
         const int w = 256, h = 96;
         var px = new byte[w * h * 4];
-        var puffs = new (float X, float Y, float R)[] { (0.25f, 0.62f, 0.22f), (0.45f, 0.45f, 0.30f), (0.68f, 0.55f, 0.25f), (0.85f, 0.68f, 0.14f) };
+        var puffs = new (float X, float Y, float R)[] { (0.25f, 0.60f, 0.15f), (0.45f, 0.50f, 0.19f), (0.66f, 0.56f, 0.16f), (0.82f, 0.64f, 0.10f) };
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
@@ -75,7 +75,7 @@ public static class MenuArt
             float a = 0;
             foreach (var p in puffs)
             {
-                float dx = (u - p.X) / p.R, dy = (v - p.Y) / (p.R * 2.6f);
+                float dx = (u - p.X) / p.R, dy = (v - p.Y) / (p.R * 2.4f);
                 a = MathF.Max(a, 1f - MathF.Sqrt(dx * dx + dy * dy));
             }
             a = Math.Clamp(a * 1.8f, 0, 1) * 0.8f;
@@ -102,7 +102,8 @@ public static class MenuArt
             int top = (int)(Math.Clamp(height, 0.02f, 0.98f) * h);
             for (int y = 0; y < h; y++)
             {
-                if (y < top) continue;
+                // Clear pixels keep the ridge's colour so filtering leaves no dark fringe.
+                if (y < top) { Put(px, w, x, y, r, g, b, 0); continue; }
                 float shade = 1f - 0.25f * (y - top) / (float)h;
                 Put(px, w, x, y, r * shade, g * shade, b * shade, 255);
             }

@@ -25,28 +25,31 @@ public static class MenuScene
         var root = UiKit.Canvas(scene, MenuObject, 1);
         var menu = new MenuSplash();
 
-        var title = UiKit.Node(root, "Title", new Vector2(0.5f, 0.2f), new Vector2(800, 200));
+        var title = UiKit.Node(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(800, 200), new Vector2(0, -205));
         UiKit.Label(title, "TitleShadow", "荒野", 132, new Color(0, 0, 0, 0.45f), new Vector2(0.5f, 0.5f), new Vector2(800, 170), new Vector2(5, 5));
         UiKit.Label(title, "TitleText", "荒野", 132, new Color(0.98f, 0.92f, 0.78f), new Vector2(0.5f, 0.5f), new Vector2(800, 170));
-        UiKit.Label(root, "Subtitle", "在荒野中活下去", 30, new Color(0.95f, 0.85f, 0.70f, 0.9f), new Vector2(0.5f, 0.2f), new Vector2(600, 44), new Vector2(0, 100));
+        UiKit.Label(root, "Subtitle", "在荒野中活下去", 30, new Color(0.95f, 0.85f, 0.70f, 0.9f), new Vector2(0.5f, 0.5f), new Vector2(600, 44), new Vector2(0, -100));
 
-        // First panel.
-        var start = UiKit.Node(root, "StartMenu", new Vector2(0.5f, 0.66f), new Vector2(360, 380));
+        // First panel: a column of buttons; continue takes its place only when a game is saved.
+        var start = UiKit.Node(root, "StartMenu", new Vector2(0.5f, 0.5f), new Vector2(320, 300), new Vector2(0, 190));
+        start.Add(new VerticalLayoutGroup { Spacing = 14, ChildAlignment = TextAlign.Top });
         var size = new Vector2(320, 62);
-        UiKit.Button(start, "StartButton", "开始游戏", new Vector2(0.5f, 0f), size, new Vector2(0, 0), menu.StartGame, 32, new Color(0.55f, 0.33f, 0.12f, 0.92f));
-        var load = UiKit.Button(start, "ContinueButton", "继续游戏", new Vector2(0.5f, 0f), size, new Vector2(0, 76), menu.LoadGame);
+        UiKit.Button(start, "StartButton", "开始游戏", Vector2.Zero, size, Vector2.Zero, menu.StartGame, 32, new Color(0.55f, 0.33f, 0.12f, 0.92f));
+        var load = UiKit.Button(start, "ContinueButton", "继续游戏", Vector2.Zero, size, Vector2.Zero, menu.LoadGame);
         load.SetActive(false);
-        UiKit.Button(start, "SignInButton", "每日签到", new Vector2(0.5f, 0f), size, new Vector2(0, 152), menu.QianDao);
-        var service = UiKit.Button(start, "ServiceButton", "更多精彩", new Vector2(0.5f, 0f), new Vector2(154, 52), new Vector2(-83, 232), menu.Kefu, 24);
-        UiKit.Button(start, "PrivacyButton", "隐私政策", new Vector2(0.5f, 0f), new Vector2(154, 52), new Vector2(83, 232), menu.YinSi, 24);
+        UiKit.Button(start, "SignInButton", "每日签到", Vector2.Zero, size, Vector2.Zero, menu.QianDao);
+        var row = UiKit.Node(start, "SmallButtons", Vector2.Zero, new Vector2(320, 52));
+        row.Add(new HorizontalLayoutGroup { Spacing = 12 });
+        var service = UiKit.Button(row, "ServiceButton", "更多精彩", Vector2.Zero, new Vector2(154, 52), Vector2.Zero, menu.Kefu, 24);
+        UiKit.Button(row, "PrivacyButton", "隐私政策", Vector2.Zero, new Vector2(154, 52), Vector2.Zero, menu.YinSi, 24);
 
         // Mode choice.
-        var modes = UiKit.Node(root, "ModeSelect", new Vector2(0.5f, 0.66f), new Vector2(760, 300));
+        var modes = UiKit.Node(root, "ModeSelect", new Vector2(0.5f, 0.5f), new Vector2(760, 240), new Vector2(0, 130));
         ModeCard(modes, "NormalModeButton", "普通模式", "口渴与饥饿会不断消耗\n收集、制作、建造，努力活下去", new Vector2(-195, 0), menu.Normal_mode);
         var simple = ModeCard(modes, "SimpleModeButton", "简单模式", "生命、体力、口渴与饥饿始终保持满格\n专心探索与建造", new Vector2(195, 0), menu.Simple_mode);
         var video = UiKit.Button(simple, "SimpleVideoButton", "观看视频解锁", new Vector2(0.5f, 0.5f), new Vector2(360, 240), Vector2.Zero, menu.gameVideo, 30, new Color(0.05f, 0.05f, 0.06f, 0.86f));
         UiKit.Label(video, "Hint", "看完一段视频即可永久解锁", 20, new Color(0.9f, 0.8f, 0.6f), new Vector2(0.5f, 0.78f), new Vector2(340, 30));
-        UiKit.Button(modes, "BackButton", "返回", new Vector2(0.5f, 1f), new Vector2(180, 50), new Vector2(0, 40), () =>
+        UiKit.Button(modes, "BackButton", "返回", new Vector2(0.5f, 1f), new Vector2(180, 50), new Vector2(0, 64), () =>
         {
             modes.SetActive(false);
             start.SetActive(true);

@@ -20,6 +20,9 @@ public static class WorldBuilder
     /// <summary>Chunks nearer than this draw the ground at full detail.</summary>
     public const float TerrainNearDistance = 96f;
 
+    /// <summary>Grass and flowers show this close to the eye.</summary>
+    public const float CoverDistance = 56f;
+
     /// <summary>Props nearer than this draw their full models…</summary>
     public const float PropNearDistance = 64f;
 
@@ -31,6 +34,7 @@ public static class WorldBuilder
         var engine = scene.Engine;
         var root = scene.CreateObject("World");
         var lod = root.Add(new ChunkLod());
+        root.Add(new WorldNavigation { m_WaterLevel = world.Settings.WaterLevel });
 
         BuildTerrain(engine, root, world, lod);
         BuildWater(engine, root, world);
@@ -48,6 +52,9 @@ public static class WorldBuilder
         terrain.Layer = GameLayers.Terrain;
         terrain.Add(new WorldTerrain { Layout = world });
         WorldColliders.AddTerrain(terrain, world.Terrain);
+        var bounds = engine.CreateObject("World Bounds", root);
+        bounds.Layer = GameLayers.Default;
+        WorldColliders.AddBounds(bounds, world.Terrain);
 
         var meshes = TerrainMeshes.For(world);
         int n = world.Settings.ChunksPerSide;
@@ -60,6 +67,9 @@ public static class WorldBuilder
                 var far = chunk.Add(new MeshRenderer { Mesh = meshes.Far[x, z], Static = true, CastsShadow = false });
                 far.Enabled = false;
                 lod.Add(near, far, meshes.Near[x, z].BoundsMin, meshes.Near[x, z].BoundsMax, TerrainNearDistance);
+                if (meshes.Cover[x, z].TriangleCount == 0) continue;
+                var cover = chunk.Add(new MeshRenderer { Mesh = meshes.Cover[x, z], Static = true, CastsShadow = false, DrawDistance = CoverDistance });
+                lod.Add(cover, null, meshes.Cover[x, z].BoundsMin, meshes.Cover[x, z].BoundsMax, CoverDistance);
             }
     }
 

@@ -26,16 +26,41 @@ public static class WorldColliders
         return terrain.Add(new TerrainCollider { Data = field });
     }
 
-    public static BoxCollider AddWater(SceneObject water, WaterBody body)
+    /// <summary>The lake's volume: one trigger box per strip of its outline, from the surface down.</summary>
+    public static List<BoxCollider> AddWater(SceneObject water, WaterBody body)
     {
-        var centre = body.Centre;
-        water.Transform.Position = new Vector3(centre.X, body.Level, centre.Y);
-        return water.Add(new BoxCollider
+        // The lake's object stays at the origin, like its surface mesh, so the boxes are placed in world terms.
+        water.Transform.Position = Vector3.Zero;
+        var boxes = new List<BoxCollider>();
+        foreach (var (min, max) in body.Strips)
         {
-            IsTrigger = true,
-            Size = new Vector3(body.Extent.X, WaterVolumeDepth, body.Extent.Y),
-            Center = new Vector3(0, -WaterVolumeDepth / 2, 0),
-        });
+            var mid = (min + max) * 0.5f;
+            boxes.Add(water.Add(new BoxCollider
+            {
+                IsTrigger = true,
+                Size = new Vector3(max.X - min.X, WaterVolumeDepth, max.Y - min.Y),
+                Center = new Vector3(mid.X, body.Level - WaterVolumeDepth / 2, mid.Y),
+            }));
+        }
+        return boxes;
+    }
+
+    /// <summary>Unseen walls round the world's edge, so nobody walks or falls off the end of the ground.</summary>
+    public static List<BoxCollider> AddBounds(SceneObject bounds, TerrainMap map)
+    {
+        const float thick = 4f, height = 400f;
+        float size = map.Size, mid = size / 2;
+        bounds.Transform.Position = Vector3.Zero;
+        var walls = new List<BoxCollider>();
+        foreach (var (centre, extent) in new[]
+        {
+            (new Vector3(-thick / 2, 0, mid), new Vector3(thick, height, size + 2 * thick)),
+            (new Vector3(size + thick / 2, 0, mid), new Vector3(thick, height, size + 2 * thick)),
+            (new Vector3(mid, 0, -thick / 2), new Vector3(size + 2 * thick, height, thick)),
+            (new Vector3(mid, 0, size + thick / 2), new Vector3(size + 2 * thick, height, thick)),
+        })
+            walls.Add(bounds.Add(new BoxCollider { Size = extent, Center = centre }));
+        return walls;
     }
 
     public static Collider AddProp(SceneObject o, in PropPlacement prop)

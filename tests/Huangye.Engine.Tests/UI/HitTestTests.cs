@@ -100,6 +100,21 @@ public class HitTestTests
     }
 
     [Fact]
+    public void The_game_can_ask_whether_the_pointer_is_over_a_panel_even_under_a_cover()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas("Canvas");
+        var inspector = ui.Box("Inspector", canvas, 0, 0, 200, 200);
+        ui.Box("CraftButton", inspector, 20, 20, 50, 50);
+        ui.Box("Cover", canvas, 0, 0, 100, 100);
+        ui.Move(30, 30);
+        Assert.True(ui.UI.IsPointerOver(inspector));
+        Assert.True(ui.UI.IsPointerOver(inspector.FindChild("CraftButton")));
+        ui.Move(300, 300);
+        Assert.False(ui.UI.IsPointerOver(inspector));
+    }
+
+    [Fact]
     public void Hits_follow_the_screen_scale()
     {
         using var ui = new UIFixture();

@@ -65,3 +65,22 @@ public class RectTransformTests
         Assert.Equal(new Vector2(cw / 2, ch / 2), ui.UI.ScreenToCanvas(new Vector2(sw / 2, sh / 2), corner.Owner));
     }
 }
+
+public class RectRotationTests
+{
+    [Theory]
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(90f, -1f, 0f)]     // anticlockwise: up turns to the left
+    [InlineData(-90f, 1f, 0f)]
+    [InlineData(180f, 0f, 1f)]
+    public void A_turned_element_reports_its_up_direction_on_the_canvas(float degrees, float x, float y)
+    {
+        using var ui = new UIFixture();
+        var rt = ui.Engine.CreateObject("Marker").AddComponent<RectTransform>();
+        rt.Rotation = degrees;
+        Assert.Equal(x, rt.Up.X, 3);
+        Assert.Equal(y, rt.Up.Y, 3);
+        // Layout ignores the turn.
+        Assert.Equal(new UIRect(590, 310, 100, 100), rt.CanvasRect);
+    }
+}

@@ -74,13 +74,43 @@ public sealed class GameSceneWorldTests : IDisposable
         Assert.Equal(GameLayers.Water, water.Object.Layer);
         Assert.Equal(WorldSettings.Default.WaterLevel, water.Point.Y, 2);
         var lake = water.Object.GetComponent<LakeWater>()!;
+
+        // The surface is drawn where the volume is: over the lake's rectangle, at the water level.
+        var surface = water.Object.GetComponent<MeshRenderer>()!;
+        var model = surface.Transform.LocalToWorld;
+        var drawnMin = Vector3.Transform(surface.Mesh!.BoundsMin, model);
+        var drawnMax = Vector3.Transform(surface.Mesh.BoundsMax, model);
+        Assert.Equal(WorldSettings.Default.WaterLevel, drawnMin.Y, 2);
+        Assert.Equal(WorldSettings.Default.WaterLevel, drawnMax.Y, 2);
+        Assert.Equal(Layout.Water.Min.X, drawnMin.X, 1);
+        Assert.Equal(Layout.Water.Max.Y, drawnMax.Z, 1);
         Assert.True(lake.Contains(water.Point - Vector3.UnitY));
         Assert.True(lake.DepthAt(water.Point) > 4);
+
+        // On the beach, a water ray aimed down into the sand finds no water under it, whichever way from the lake.
+        for (int a = 0; a < 8; a++)
+        {
+            var away = new Vector2(MathF.Cos(a * MathF.PI / 4 + 0.4f), MathF.Sin(a * MathF.PI / 4 + 0.4f));
+            var beach = BeachPoint(away);
+            var down = Vector3.Normalize(new Vector3(away.X * 0.3f, -1, away.Y * 0.3f));
+            Assert.False(Physics.Raycast(beach + Vector3.UnitY * 1.7f, down, 5, GameLayers.WaterOnly, QueryTriggers.Include), $"water found under the beach at {beach}");
+        }
 
         // The interaction ray ignores trigger volumes: it reaches the lake bed.
         Assert.True(Physics.Raycast(over, -Vector3.UnitY, out var bed, 50, GameLayers.Interaction, QueryTriggers.Ignore));
         Assert.Equal(GameLayers.Terrain, bed.Object.Layer);
         Assert.True(bed.Point.Y < WorldSettings.Default.WaterLevel - 4);
+    }
+
+    // The first dry sand a little above the water, walking out from the lake's centre.
+    static Vector3 BeachPoint(Vector2 away)
+    {
+        var s = WorldSettings.Default;
+        for (float r = 0; ; r += 0.5f)
+        {
+            var p = s.LakeCentre + away * r;
+            if (Layout.Terrain.HeightAt(p.X, p.Y) > s.WaterLevel + 0.8f) return Layout.Terrain.GroundPoint(p.X, p.Y);
+        }
     }
 
     [Fact]
@@ -105,6 +135,20 @@ public sealed class GameSceneWorldTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(500f, 256f, 1f, 0f)]
+    [InlineData(12f, 256f, -1f, 0f)]
+    [InlineData(256f, 500f, 0f, 1f)]
+    [InlineData(256f, 12f, 0f, -1f)]
+    public void The_edge_of_the_world_is_walled_off(float x, float z, float dx, float dz)
+    {
+        // Above the highest ridge, so only the wall can stop the ray.
+        var from = new Vector3(x, Layout.Terrain.MaxHeight + 2f, z);
+        Assert.True(Physics.Raycast(from, new Vector3(dx, 0, dz), out var hit, 30, GameLayers.Ground, QueryTriggers.Ignore));
+        Assert.Equal("World Bounds", hit.Object.Name);
+        Assert.InRange(hit.Distance, 0f, 13f);
+    }
+
     [Fact]
     public void Spawn_places_are_in_the_scene_on_the_ground()
     {
@@ -118,6 +162,24 @@ public sealed class GameSceneWorldTests : IDisposable
             Assert.Equal(GameLayers.Terrain, hit.Object.Layer);
             Assert.Equal(p.Y, hit.Point.Y, 2);
         }
+    }
+
+    [Fact]
+    public void Creatures_can_find_their_way_on_the_land_but_not_into_the_lake_or_through_trunks()
+    {
+        var nav = game.Engine.Navigation;
+        Assert.NotNull(nav.Map);
+        var start = GameScene.DefaultPlayerPosition;
+        Assert.True(nav.Map!.IsWalkable(start));
+        var lake = new Vector3(WorldSettings.Default.LakeCentre.X, WorldSettings.Default.WaterLevel, WorldSettings.Default.LakeCentre.Y);
+        Assert.False(nav.Map.IsWalkable(lake));
+        var tree = Layout.Trees[10];
+        Assert.False(nav.Map.IsWalkable(tree.Position), "a trunk blocks the map");
+        // Every spawn group has walkable ground within the groups' 10 m search.
+        foreach (var site in Layout.SpawnSites)
+            Assert.True(nav.SamplePosition(site.Position, out _, 10f), $"{site.Name} has no walkable ground near it");
+        var path = nav.CalculatePath(start, Layout.SpawnSites[0].Position);
+        Assert.NotNull(path);
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Huangye.Engine.Objects;
 
 namespace Huangye.Engine.UI;
 
+public enum PointerButton { Left, Right, Middle }
+
 /// <summary>What every UI event carries: the UI system it came from.</summary>
 public class UIEventData
 {
@@ -26,6 +28,9 @@ public sealed class PointerEventData : UIEventData
     public Vector2 Delta { get; internal set; }
     public Vector2 PressPosition { get; internal set; }
     public Vector2 ScrollDelta { get; internal set; }
+
+    /// <summary>The button that went down (the desktop feeds the left button; a touch counts as left).</summary>
+    public PointerButton Button { get; internal set; } = PointerButton.Left;
 
     /// <summary>The raycast target under the pointer now (none over empty screen).</summary>
     public SceneObject? ObjectUnderPointer { get; internal set; }

@@ -38,6 +38,13 @@ internal static class UILayout
         for (int i = 0; i < children.Count; i++) Walk(children[i].Owner, frame, scrolls, isRoot: false);
     }
 
-    static void ArrangeGuarded(this LayoutGroup g, System.Numerics.Vector2 size) =>
-        g.Engine.Lifecycle.Guard(g, "layout", () => g.Arrange(size));
+    /// <summary>A faulty group is logged and skipped; the rest of the canvas is still laid out.</summary>
+    static void ArrangeGuarded(this LayoutGroup g, System.Numerics.Vector2 size)
+    {
+        try { g.Arrange(size); }
+        catch (Exception e)
+        {
+            g.Log.Error($"[{g.GetType().Name}] - layout on '{g.Owner.Name}' threw {e.GetType().Name}: {e.Message}");
+        }
+    }
 }

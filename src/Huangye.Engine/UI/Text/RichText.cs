@@ -131,7 +131,7 @@ public static class RichText
             case Kind.Size:
                 var v = value.ToString().Trim('"', '\'');
                 if (v.EndsWith("px", StringComparison.OrdinalIgnoreCase)) v = v[..^2];
-                if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out size) || !float.IsFinite(size) || size <= 0 || size > 1000)
+                if (v.StartsWith('+') || !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out size) || !float.IsFinite(size) || size <= 0 || size > 1000)
                     return false;
                 break;
             default:

@@ -37,10 +37,10 @@ public static class TerrainChunkMesh
                 mesh.AddFlatTriangle(a, d, c, Shade(world, patches, a, c, d, x, z, 1));
             }
 
-        AddSkirt(mesh, world, x0, z0, x1, z0, step, outward: -Vector3.UnitZ);
-        AddSkirt(mesh, world, x1, z0, x1, z1, step, outward: Vector3.UnitX);
-        AddSkirt(mesh, world, x1, z1, x0, z1, step, outward: Vector3.UnitZ);
-        AddSkirt(mesh, world, x0, z1, x0, z0, step, outward: -Vector3.UnitX);
+        AddSkirt(mesh, world, patches, x0, z0, x1, z0, step, outward: -Vector3.UnitZ);
+        AddSkirt(mesh, world, patches, x1, z0, x1, z1, step, outward: Vector3.UnitX);
+        AddSkirt(mesh, world, patches, x1, z1, x0, z1, step, outward: Vector3.UnitZ);
+        AddSkirt(mesh, world, patches, x0, z1, x0, z0, step, outward: -Vector3.UnitX);
         mesh.MarkChanged();
         return mesh;
     }
@@ -55,8 +55,9 @@ public static class TerrainChunkMesh
         return TerrainPalette.Of(surface, patch) * TerrainPalette.Jitter(x, z, half);
     }
 
-    // A strip hanging down from one edge, walked from (xa, za) to (xb, zb), facing outwards.
-    static void AddSkirt(Mesh mesh, WorldLayout world, int xa, int za, int xb, int zb, int step, Vector3 outward)
+    // A strip hanging down from one edge, walked from (xa, za) to (xb, zb), facing outwards, in the
+    // colour of the ground above it: where it shows through a seam it passes for that ground.
+    static void AddSkirt(Mesh mesh, WorldLayout world, GradientNoise patches, int xa, int za, int xb, int zb, int step, Vector3 outward)
     {
         var map = world.Terrain;
         int steps = Math.Max(Math.Abs(xb - xa), Math.Abs(zb - za));
@@ -69,16 +70,23 @@ public static class TerrainChunkMesh
             var top1 = new Vector3(bx * map.Cell, map[bx, bz], bz * map.Cell);
             var low0 = top0 - new Vector3(0, SkirtDepth, 0);
             var low1 = top1 - new Vector3(0, SkirtDepth, 0);
-            var colour = TerrainPalette.Of(TerrainSurface.Dirt) * 0.8f;
+            var middle = (top0 + top1) * 0.5f;
+            float patch = patches.Fractal(middle.X / 55f, middle.Z / 55f, 2) * 0.5f + 0.5f;
+            var colour = TerrainPalette.Of(TerrainSurfaces.At(map, world.Settings, middle.X, middle.Z), patch) * 0.95f;
+            // Lit as ground facing the sky, not as a wall, so a seam shows no darker than the grass.
+            int v = mesh.AddVertex(top0, Vector3.UnitY, colour);
+            mesh.AddVertex(top1, Vector3.UnitY, colour);
+            mesh.AddVertex(low0, Vector3.UnitY, colour);
+            mesh.AddVertex(low1, Vector3.UnitY, colour);
             if (Vector3.Dot(Vector3.Cross(top1 - top0, low0 - top0), outward) >= 0)
             {
-                mesh.AddFlatTriangle(top0, top1, low0, colour);
-                mesh.AddFlatTriangle(top1, low1, low0, colour);
+                mesh.AddTriangle(v, v + 1, v + 2);
+                mesh.AddTriangle(v + 1, v + 3, v + 2);
             }
             else
             {
-                mesh.AddFlatTriangle(top0, low0, top1, colour);
-                mesh.AddFlatTriangle(top1, low0, low1, colour);
+                mesh.AddTriangle(v, v + 2, v + 1);
+                mesh.AddTriangle(v + 1, v + 2, v + 3);
             }
         }
     }
