@@ -251,6 +251,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_ball_cast_down_stops_one_radius_above_the_ground()
+    {
+        using var p = new PhysicsFixture();
+        var ground = p.FlatGround(height: 1);
+
+        Assert.True(p.World.SphereCast(new Vector3(2, 6, 2), 0.5f, -Vector3.UnitY, out var hit, 10));
+
+        Assert.Same(ground, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.Equal(1f, hit.Point.Y, 3);
+        Assert.False(p.World.SphereCast(new Vector3(2, 6, 2), 0.5f, -Vector3.UnitY, out _, 4f));
+        // A ball that starts resting on the ground does not count it.
+        Assert.False(p.World.SphereCast(new Vector3(2, 1.4f, 2), 0.5f, Vector3.UnitY, out _, 10));
+    }
+
+    [Fact]
     public void Ground_edited_in_place_is_seen_by_the_next_query()
     {
         using var p = new PhysicsFixture();
