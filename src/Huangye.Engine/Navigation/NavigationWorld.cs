@@ -23,6 +23,17 @@ public sealed class NavigationWorld
     public IReadOnlyList<NavAgent> Agents => agents;
 
     /// <summary>
+    /// How strongly path searches head for the goal: 1 finds the shortest grid path; the default
+    /// 1.2 finds one a little longer at most, searching far fewer cells on a large open map.
+    /// </summary>
+    public float PathGreed
+    {
+        get => pathGreed;
+        set { if (float.IsFinite(value) && value >= 1) { pathGreed = value; if (search is not null) search.HeuristicWeight = value; } }
+    }
+    float pathGreed = 1.2f;
+
+    /// <summary>
     /// Builds the walkable map from every enabled terrain collider and the static solid
     /// colliders on the obstacle layers. False (and a log line) when there is no ground.
     /// </summary>
@@ -68,9 +79,11 @@ public sealed class NavigationWorld
         int count = 0;
         foreach (bool w in map.Walkable) if (w) count++;
         map.WalkableCount = count;
+        map.MinHeight = map.Heights.Min();
+        map.MaxHeight = map.Heights.Max();
         LabelRegions(map);
         Map = map;
-        search = new PathSearch(map);
+        search = new PathSearch(map) { HeuristicWeight = pathGreed };
         engine.Log.Info($"[NavigationWorld] - Walkable map built: {width}x{depth} cells of {cell.ToString(CultureInfo.InvariantCulture)} m, {count} walkable.");
         return true;
     }
@@ -93,10 +106,13 @@ public sealed class NavigationWorld
         reach = Math.Min(reach, span);
         float best = float.PositiveInfinity;
         Vector3 bestPoint = default;
+        // No ground is nearer in height than the map's height range allows.
+        float vertical = MathF.Max(0, MathF.Max(position.Y - map.MaxHeight, map.MinHeight - position.Y) - cell);
         for (int ring = 0; ring <= reach; ring++)
         {
             // Rings of cells outward; a ring farther than the best found so far cannot do better.
-            if ((ring - 1) * cell > best) break;
+            float near = MathF.Max(0, (ring - 1) * cell);
+            if (near * near + vertical * vertical > best * best) break;
             if (ring == 0) { Consider(ix, iz); continue; }
             for (int d = -ring; d <= ring; d++)
             {

@@ -309,4 +309,20 @@ public class BodyTests
         Assert.InRange(crate.Position.X, -0.5f, 0.5f);
         Assert.True(crate.IsSleeping);
     }
+
+    [Fact]
+    public void Moving_a_sleeping_body_by_hand_wakes_it()
+    {
+        using var p = new PhysicsFixture();
+        p.FlatGround();
+        var stone = p.Body(p.Sphere("stone", new Vector3(0, 1, 0), 0.2f));
+        p.StepFor(3f);
+        Assert.True(stone.IsSleeping);
+
+        stone.Transform.Position = new Vector3(5, 4, 0);
+        p.StepFor(0.3f);
+
+        Assert.False(stone.IsSleeping);
+        Assert.True(stone.Position.Y < 4);
+    }
 }

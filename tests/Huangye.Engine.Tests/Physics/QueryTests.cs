@@ -251,6 +251,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void Ground_edited_in_place_is_seen_by_the_next_query()
+    {
+        using var p = new PhysicsFixture();
+        var ground = p.Terrain(Vector3.Zero, 10, 11, (_, _) => 0);
+        Assert.True(p.World.Raycast(new Vector3(5, 10, 5), -Vector3.UnitY, out var before, 20));
+        Assert.Equal(0f, before.Point.Y, 3);
+
+        for (int z = 0; z < 11; z++)
+            for (int x = 0; x < 11; x++) ground.Data[x, z] = 3;
+
+        Assert.True(p.World.Raycast(new Vector3(5, 10, 5), -Vector3.UnitY, out var after, 20));
+        Assert.Equal(3f, after.Point.Y, 3);
+        Assert.Equal(3f, ground.Bounds.Max.Y, 3);
+    }
+
+    [Fact]
     public void Overlaps_see_the_ground_only_where_they_reach_it()
     {
         using var p = new PhysicsFixture();
