@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld
         {
             if (!body.IsDynamic || body.IsSleeping) continue;
             float reach = 0.02f + (body.Velocity.Length() + body.AngularVelocity.Length() * 0.5f) * dt * 1.5f;
-            foreach (var collider in body.AttachedColliders)
+            foreach (var collider in body.ColliderList)
             {
                 if (collider.IsTrigger || collider.World != this) continue;
                 Candidates(collider.bounds.Inflate(reach), solverCandidates);
@@ -248,7 +248,7 @@ public sealed partial class PhysicsWorld
                 t.Rotation = q;
             }
             t.Position = position;
-            foreach (var c in body.AttachedColliders) Sync(c);
+            foreach (var c in body.ColliderList) Sync(c);
 
             if (position.Y < KillHeight)
             {

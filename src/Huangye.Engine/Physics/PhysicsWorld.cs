@@ -308,8 +308,7 @@ public sealed partial class PhysicsWorld
         grid.Query(box, ++stamp, results);
     }
 
-    internal IReadOnlyList<CharacterController> Controllers => controllers;
-    internal IReadOnlyList<Collider> TriggerColliders => triggerColliders;
-    internal IReadOnlyList<PhysicsJoint> Joints => joints;
-    internal ContactTracker Contacts => contacts;
+    internal List<CharacterController> ControllerList => controllers;
+    internal List<PhysicsBody> BodyList => bodies;
+    internal List<Collider> TriggerList => triggerColliders;
 }

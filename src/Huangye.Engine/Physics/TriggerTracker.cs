@@ -24,23 +24,21 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 
-    public int PairCount => pairs.Count;
-
     public void Step()
     {
         step++;
         events.Clear();
-        if (world.TriggerColliders.Count == 0 && pairs.Count == 0) return;
+        if (world.TriggerList.Count == 0 && pairs.Count == 0) return;
 
         movers.Clear();
-        foreach (var body in world.Bodies)
-            foreach (var c in body.AttachedColliders) movers.Add(c);
-        foreach (var cc in world.Controllers) movers.Add(cc);
+        foreach (var body in world.BodyList)
+            foreach (var c in body.ColliderList) movers.Add(c);
+        foreach (var cc in world.ControllerList) movers.Add(cc);
 
         // Every pair has a trigger and something that moves; look from whichever side is fewer.
-        if (world.TriggerColliders.Count <= movers.Count)
+        if (world.TriggerList.Count <= movers.Count)
         {
-            foreach (var t in world.TriggerColliders)
+            foreach (var t in world.TriggerList)
             {
                 if (t.World != world) continue;
                 world.Candidates(t.bounds, candidates);

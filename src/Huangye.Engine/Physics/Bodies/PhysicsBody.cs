@@ -76,6 +76,8 @@ public sealed class PhysicsBody : Component
 
     public IReadOnlyList<Collider> AttachedColliders => attached;
 
+    internal List<Collider> ColliderList => attached;
+
     public Vector3 Position => Transform.Position;
 
     public Vector3 WorldCenterOfMass => Transform.TransformPoint(CenterOfMass);
