@@ -64,6 +64,12 @@ public static class WorldWindow
             overview.Transform.EulerAngles = new Vector3(20f, 135f, 0f);
             (app.Engine.RenderSettings.FogStart, app.Engine.RenderSettings.FogEnd) = fog;
             Shoot(app, Path.Combine(folder, "world-hill.png"), "hill");
+            // The same view as the sun goes down.
+            if (app.Engine.FindComponent<Huangye.Engine.Sky.SkyClock>() is { } sky)
+            {
+                sky.Hour = 18.4f;
+                Shoot(app, Path.Combine(folder, "world-dusk.png"), "dusk");
+            }
         });
         return ok ? 0 : 1;
     }

@@ -36,6 +36,10 @@ public sealed class NavGrid
 
     public int WalkableCount { get; internal set; }
 
+    /// <summary>Lowest and highest ground of the map's cells.</summary>
+    public float MinHeight { get; internal set; }
+    public float MaxHeight { get; internal set; }
+
     public bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
     public bool IsWalkable(int x, int z) => InBounds(x, z) && Walkable[z * Width + x];

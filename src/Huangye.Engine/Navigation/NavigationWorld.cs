@@ -14,6 +14,7 @@ public sealed class NavigationWorld
     readonly GameEngine engine;
     readonly List<NavAgent> agents = new();
     PathSearch? search;
+    NavBuildSettings? built;
 
     internal NavigationWorld(GameEngine engine) => this.engine = engine;
 
@@ -21,6 +22,17 @@ public sealed class NavigationWorld
     public NavGrid? Map { get; private set; }
 
     public IReadOnlyList<NavAgent> Agents => agents;
+
+    /// <summary>
+    /// How strongly path searches head for the goal: 1 finds the shortest grid path; the default
+    /// 1.2 finds one a little longer at most, searching far fewer cells on a large open map.
+    /// </summary>
+    public float PathGreed
+    {
+        get => pathGreed;
+        set { if (float.IsFinite(value) && value >= 1) { pathGreed = value; if (search is not null) search.HeuristicWeight = value; } }
+    }
+    float pathGreed = 1.2f;
 
     /// <summary>
     /// Builds the walkable map from every enabled terrain collider and the static solid
@@ -43,35 +55,33 @@ public sealed class NavigationWorld
 
         Func<float, float, float>? ground = terrains.Count == 0 ? null : (x, z) => GroundAt(terrains, x, z);
         var map = new NavGrid(minX, minZ, width, depth, cell, ground);
-        float cosSlope = MathF.Cos(Math.Clamp(settings.MaxSlope, 0, 90) * MathF.PI / 180f);
-        for (int z = 0; z < depth; z++)
-            for (int x = 0; x < width; x++)
-            {
-                float wx = minX + (x + 0.5f) * cell, wz = minZ + (z + 0.5f) * cell;
-                int i = z * width + x;
-                var terrain = Under(terrains, wx, wz);
-                if (terrain is null)
-                {
-                    map.Heights[i] = 0;
-                    map.Walkable[i] = terrains.Count == 0;
-                    continue;
-                }
-                var point = new Vector3(wx, 0, wz);
-                float h = terrain.SampleHeight(point);
-                map.Heights[i] = h;
-                bool walkable = terrain.SampleNormal(point).Y >= cosSlope - 1e-4f;
-                if (settings.WaterLevel is float water && h < water) walkable = false;
-                map.Walkable[i] = walkable;
-            }
-
-        BlockObstacles(map, settings);
-        int count = 0;
-        foreach (bool w in map.Walkable) if (w) count++;
-        map.WalkableCount = count;
-        LabelRegions(map);
+        Evaluate(map, settings, terrains, 0, 0, width - 1, depth - 1);
+        map.MinHeight = map.Heights.Min();
+        map.MaxHeight = map.Heights.Max();
         Map = map;
-        search = new PathSearch(map);
+        built = settings;
+        search = new PathSearch(map) { HeuristicWeight = pathGreed };
+        int count = map.WalkableCount;
         engine.Log.Info($"[NavigationWorld] - Walkable map built: {width}x{depth} cells of {cell.ToString(CultureInfo.InvariantCulture)} m, {count} walkable.");
+        return true;
+    }
+
+    /// <summary>
+    /// Looks again at the cells under a world rectangle (after a piece was built or a rock
+    /// removed there), with the settings of the last build. False without a map.
+    /// </summary>
+    public bool Refresh(Vector3 min, Vector3 max)
+    {
+        var map = Map;
+        if (map is null || built is null || !ShapeMath.IsFinite(min) || !ShapeMath.IsFinite(max)) return false;
+        engine.Physics.SyncTransforms();
+        var terrains = engine.Physics.Colliders.OfType<TerrainCollider>().ToList();
+        int x0 = Math.Max(0, (int)MathF.Floor((MathF.Min(min.X, max.X) - built.AgentRadius - map.OriginX) / map.CellSize));
+        int z0 = Math.Max(0, (int)MathF.Floor((MathF.Min(min.Z, max.Z) - built.AgentRadius - map.OriginZ) / map.CellSize));
+        int x1 = Math.Min(map.Width - 1, (int)MathF.Floor((MathF.Max(min.X, max.X) + built.AgentRadius - map.OriginX) / map.CellSize));
+        int z1 = Math.Min(map.Depth - 1, (int)MathF.Floor((MathF.Max(min.Z, max.Z) + built.AgentRadius - map.OriginZ) / map.CellSize));
+        if (x0 > x1 || z0 > z1) return true;
+        Evaluate(map, built, terrains, x0, z0, x1, z1);
         return true;
     }
 
@@ -93,10 +103,13 @@ public sealed class NavigationWorld
         reach = Math.Min(reach, span);
         float best = float.PositiveInfinity;
         Vector3 bestPoint = default;
+        // No ground is nearer in height than the map's height range allows.
+        float vertical = MathF.Max(0, MathF.Max(position.Y - map.MaxHeight, map.MinHeight - position.Y) - cell);
         for (int ring = 0; ring <= reach; ring++)
         {
             // Rings of cells outward; a ring farther than the best found so far cannot do better.
-            if ((ring - 1) * cell > best) break;
+            float near = MathF.Max(0, (ring - 1) * cell);
+            if (near * near + vertical * vertical > best * best) break;
             if (ring == 0) { Consider(ix, iz); continue; }
             for (int d = -ring; d <= ring; d++)
             {
@@ -185,9 +198,39 @@ public sealed class NavigationWorld
         return terrains[0].SampleHeight(p);
     }
 
+    void Evaluate(NavGrid map, NavBuildSettings settings, List<TerrainCollider> terrains, int x0, int z0, int x1, int z1)
+    {
+        float cell = map.CellSize;
+        float cosSlope = MathF.Cos(Math.Clamp(settings.MaxSlope, 0, 90) * MathF.PI / 180f);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float wx = map.OriginX + (x + 0.5f) * cell, wz = map.OriginZ + (z + 0.5f) * cell;
+                int i = z * map.Width + x;
+                var terrain = Under(terrains, wx, wz);
+                if (terrain is null)
+                {
+                    map.Heights[i] = 0;
+                    map.Walkable[i] = terrains.Count == 0;
+                    continue;
+                }
+                var point = new Vector3(wx, 0, wz);
+                float h = terrain.SampleHeight(point);
+                map.Heights[i] = h;
+                bool walkable = terrain.SampleNormal(point).Y >= cosSlope - 1e-4f;
+                if (settings.WaterLevel is float water && h < water) walkable = false;
+                map.Walkable[i] = walkable;
+            }
+        BlockObstacles(map, settings, x0, z0, x1, z1);
+        int count = 0;
+        foreach (bool w in map.Walkable) if (w) count++;
+        map.WalkableCount = count;
+        LabelRegions(map);
+    }
+
     // A cell is blocked when an agent's body standing there (from step height up to its head,
     // grown by its radius) would meet a static solid.
-    void BlockObstacles(NavGrid map, NavBuildSettings settings)
+    void BlockObstacles(NavGrid map, NavBuildSettings settings, int ax0, int az0, int ax1, int az1)
     {
         float r = MathF.Max(0, settings.AgentRadius);
         float low = MathF.Max(0, settings.StepHeight) + r;
@@ -198,10 +241,10 @@ public sealed class NavigationWorld
             if (!Layers.Contains(settings.ObstacleMask, c.Layer)) continue;
             var b = c.Bounds;
             if (!b.IsFinite) continue;
-            int x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - r - map.OriginX) / map.CellSize));
-            int x1 = Math.Min(map.Width - 1, (int)MathF.Floor((b.Max.X + r - map.OriginX) / map.CellSize));
-            int z0 = Math.Max(0, (int)MathF.Floor((b.Min.Z - r - map.OriginZ) / map.CellSize));
-            int z1 = Math.Min(map.Depth - 1, (int)MathF.Floor((b.Max.Z + r - map.OriginZ) / map.CellSize));
+            int x0 = Math.Max(ax0, (int)MathF.Floor((b.Min.X - r - map.OriginX) / map.CellSize));
+            int x1 = Math.Min(ax1, (int)MathF.Floor((b.Max.X + r - map.OriginX) / map.CellSize));
+            int z0 = Math.Max(az0, (int)MathF.Floor((b.Min.Z - r - map.OriginZ) / map.CellSize));
+            int z1 = Math.Min(az1, (int)MathF.Floor((b.Max.Z + r - map.OriginZ) / map.CellSize));
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {

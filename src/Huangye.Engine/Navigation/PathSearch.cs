@@ -39,6 +39,9 @@ internal sealed class PathSearch
         return dx == 0 || dz == 0 || (map.IsWalkable(x + dx, z) && map.IsWalkable(x, z + dz));
     }
 
+    /// <summary>Weight on the distance still to go; above 1 trades a little length for far fewer cells searched.</summary>
+    public float HeuristicWeight { get; set; } = 1.2f;
+
     public bool Find(NavigationWorld world, Vector3 from, Vector3 to, NavPath path)
     {
         if (!world.SamplePosition(from, out var start, SnapDistance)) return false;
@@ -85,7 +88,8 @@ internal sealed class PathSearch
         cost[startCell] = 0;
         parent[startCell] = -1;
         seen[startCell] = generation;
-        open.Push(startCell, Heuristic(startCell % w, startCell / w, gx, gz));
+        float weight = HeuristicWeight;
+        open.Push(startCell, weight * Heuristic(startCell % w, startCell / w, gx, gz));
         while (open.Count > 0)
         {
             int current = open.Pop();
@@ -107,7 +111,7 @@ internal sealed class PathSearch
                     seen[next] = generation;
                     cost[next] = ng;
                     parent[next] = current;
-                    open.Push(next, ng + Heuristic(x + dx, z + dz, gx, gz));
+                    open.Push(next, ng + weight * Heuristic(x + dx, z + dz, gx, gz));
                 }
         }
         return false;

@@ -244,6 +244,6 @@ public sealed class Transform
     void Touch()
     {
         ownVersion++;
-        if (!PhysicsDirty) Owner.Engine.Physics.TransformMoved(this);
+        if (!PhysicsDirty) Owner.Engine.Physics?.TransformMoved(this);
     }
 }

@@ -21,6 +21,17 @@ public sealed partial class PhysicsWorld
         FindContacts(dt);
         foreach (var joint in joints) joint.AccumulatedImpulse = Vector3.Zero;
         PrepareJoints();
+        int step = StepCount;
+        foreach (ref var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contactList))
+        {
+            c.A.PrepareSolver(step);
+            c.B?.PrepareSolver(step);
+        }
+        foreach (var joint in joints)
+        {
+            joint.Body?.PrepareSolver(step);
+            joint.ConnectedBody?.PrepareSolver(step);
+        }
 
         var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contactList);
         for (int i = 0; i < list.Length; i++) PrepareBounce(ref list[i]);
@@ -141,19 +152,20 @@ public sealed partial class PhysicsWorld
         c.Bounce = vn < -1f && c.Depth > -0.01f ? -e * vn : 0;
     }
 
-    Vector3 RelativeVelocity(in Contact c)
+    static Vector3 RelativeVelocity(in Contact c)
     {
-        var v = c.A.GetPointVelocity(c.Point);
-        if (c.B is not null) v -= c.B.GetPointVelocity(c.Point);
+        var v = c.A.SolverPointVelocity(c.Point);
+        if (c.B is not null) v -= c.B.SolverPointVelocity(c.Point);
         return v;
     }
 
     void SolveContact(ref Contact c, float dt)
     {
         var n = c.Normal;
-        var rA = c.Point - c.A.WorldCenterOfMass;
-        var rB = c.B is null ? Vector3.Zero : c.Point - c.B.WorldCenterOfMass;
-        float kn = EffectiveMass(c.A, c.B, rA, rB, n);
+        var rA = c.Point - c.A.SolverCenter;
+        var rB = c.B is null ? Vector3.Zero : c.Point - c.B.SolverCenter;
+        if (c.NormalMass <= 0) c.NormalMass = EffectiveMass(c.A, c.B, rA, rB, n);
+        float kn = c.NormalMass;
         if (kn <= 0) return;
 
         // A gap may be closed this step, not crossed.
@@ -184,17 +196,17 @@ public sealed partial class PhysicsWorld
 
     static float EffectiveMass(PhysicsBody a, PhysicsBody? b, Vector3 rA, Vector3 rB, Vector3 axis)
     {
-        float k = a.InverseMass + Vector3.Dot(axis, Vector3.Cross(a.ApplyInverseInertia(Vector3.Cross(rA, axis)), rA));
-        if (b is not null) k += b.InverseMass + Vector3.Dot(axis, Vector3.Cross(b.ApplyInverseInertia(Vector3.Cross(rB, axis)), rB));
+        float k = a.InverseMass + Vector3.Dot(axis, Vector3.Cross(a.SolverInverseInertia(Vector3.Cross(rA, axis)), rA));
+        if (b is not null) k += b.InverseMass + Vector3.Dot(axis, Vector3.Cross(b.SolverInverseInertia(Vector3.Cross(rB, axis)), rB));
         return k;
     }
 
     static void ApplyImpulse(PhysicsBody a, PhysicsBody? b, Vector3 rA, Vector3 rB, Vector3 impulse)
     {
         if (a.IsDynamic)
-            a.SetVelocities(a.Velocity + impulse * a.InverseMass, a.AngularVelocity + a.ApplyInverseInertia(Vector3.Cross(rA, impulse)));
+            a.SetVelocities(a.Velocity + impulse * a.InverseMass, a.AngularVelocity + a.SolverInverseInertia(Vector3.Cross(rA, impulse)));
         if (b is { IsDynamic: true })
-            b.SetVelocities(b.Velocity - impulse * b.InverseMass, b.AngularVelocity - b.ApplyInverseInertia(Vector3.Cross(rB, impulse)));
+            b.SetVelocities(b.Velocity - impulse * b.InverseMass, b.AngularVelocity - b.SolverInverseInertia(Vector3.Cross(rB, impulse)));
     }
 
     // Pushes overlapping bodies apart directly; several contacts with the same normal share one push.
@@ -284,16 +296,16 @@ public sealed partial class PhysicsWorld
         if (!a.IsDynamic && b is null) return;
         var pA = joint.WorldAnchor;
         var pB = joint.WorldConnectedAnchor;
-        var rA = pA - a.WorldCenterOfMass;
-        var rB = b is null ? Vector3.Zero : pB - b.WorldCenterOfMass;
+        var rA = pA - a.SolverCenter;
+        var rB = b is null ? Vector3.Zero : pB - b.SolverCenter;
         var error = pA - pB;
-        var vRel = a.GetPointVelocity(pA) - (b?.GetPointVelocity(pB) ?? Vector3.Zero);
+        Vector3 vRel;
         for (int axis = 0; axis < 3; axis++)
         {
             var n = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
             float k = EffectiveMass(a, b, rA, rB, n);
             if (k <= 0) continue;
-            vRel = a.GetPointVelocity(pA) - (b?.GetPointVelocity(pB) ?? Vector3.Zero);
+            vRel = a.SolverPointVelocity(pA) - (b?.SolverPointVelocity(pB) ?? Vector3.Zero);
             float lambda = -(Vector3.Dot(vRel, n) + 0.2f * ShapeMath.Axis(error, axis) / dt) / k;
             var impulse = n * lambda;
             ApplyImpulse(a, b, rA, rB, impulse);

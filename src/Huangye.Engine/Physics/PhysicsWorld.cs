@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsJoint> joints = new();
     readonly List<CharacterController> controllers = new();
+    readonly List<Collider> triggerColliders = new();
     readonly List<Component> fixedUpdaters = new();
     readonly HashSet<ColliderPair> ignoredColliders = new();
     readonly HashSet<ColliderPair> ignoredObjects = new();
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
         c.AttachedBody = FindBody(c);
         c.AttachedBody?.AttachCollider(c);
         if (c is CharacterController cc) controllers.Add(cc);
+        if (c.IsTrigger) triggerColliders.Add(c);
         Sync(c);
         WakeAround(c.bounds);
     }
@@ -86,6 +88,7 @@ public sealed partial class PhysicsWorld
         grid.Remove(c);
         colliders.Remove(c);
         if (c is CharacterController cc) controllers.Remove(cc);
+        triggerColliders.Remove(c);
         c.AttachedBody?.DetachCollider(c);
         c.AttachedBody = null;
         c.World = null;
@@ -142,7 +145,10 @@ public sealed partial class PhysicsWorld
 
     internal void TriggerFlagChanged(Collider c)
     {
-        if (c.World == this) WakeAround(c.bounds);
+        if (c.World != this) return;
+        if (c.IsTrigger) { if (!triggerColliders.Contains(c)) triggerColliders.Add(c); }
+        else triggerColliders.Remove(c);
+        WakeAround(c.bounds);
     }
 
     internal void ShapeChanged(Collider c)
@@ -174,6 +180,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
+        // Ground heights may be edited in place; there are only ever a few terrains.
+        foreach (var c in grid.Large)
+            if (c is TerrainCollider { DataChanged: true }) Sync(c);
         for (int i = 0; i < moved.Count; i++)
         {
             var t = moved[i];
@@ -186,7 +195,8 @@ public sealed partial class PhysicsWorld
     void SyncSubtree(Transform t)
     {
         foreach (var component in t.Owner.Components)
-            if (component is Collider c && c.World == this) Sync(c);
+            if (component is Collider c && c.World == this && Sync(c))
+                c.AttachedBody?.WakeUp();
         foreach (var child in t.Children) SyncSubtree(child);
     }
 
@@ -299,6 +309,7 @@ public sealed partial class PhysicsWorld
     }
 
     internal IReadOnlyList<CharacterController> Controllers => controllers;
+    internal IReadOnlyList<Collider> TriggerColliders => triggerColliders;
     internal IReadOnlyList<PhysicsJoint> Joints => joints;
     internal ContactTracker Contacts => contacts;
 }

@@ -29,35 +29,33 @@ internal sealed class TriggerTracker
     public void Step()
     {
         step++;
+        events.Clear();
+        if (world.TriggerColliders.Count == 0 && pairs.Count == 0) return;
+
         movers.Clear();
         foreach (var body in world.Bodies)
             foreach (var c in body.AttachedColliders) movers.Add(c);
         foreach (var cc in world.Controllers) movers.Add(cc);
 
-        events.Clear();
-        foreach (var m in movers)
+        // Every pair has a trigger and something that moves; look from whichever side is fewer.
+        if (world.TriggerColliders.Count <= movers.Count)
         {
-            if (m.World != world) continue;
-            world.Candidates(m.bounds, candidates);
-            foreach (var c in candidates)
+            foreach (var t in world.TriggerColliders)
             {
-                if (ReferenceEquals(c, m) || !(m.IsTrigger || c.IsTrigger)) continue;
-                if (m.AttachedBody is not null && ReferenceEquals(m.AttachedBody, c.AttachedBody)) continue;
-                if (world.IsIgnored(m, c) || !Overlap.Test(m, c)) continue;
-                var key = new ColliderPair(m, c);
-                if (pairs.TryGetValue(key, out var state))
-                {
-                    if (state.Step == step) continue;
-                    state.Step = step;
-                    events.Add((state, false));
-                }
-                else
-                {
-                    // The trigger side hears first.
-                    state = m.IsTrigger ? new PairState { A = m, B = c, Step = step } : new PairState { A = c, B = m, Step = step };
-                    pairs.Add(key, state);
-                    events.Add((state, true));
-                }
+                if (t.World != world) continue;
+                world.Candidates(t.bounds, candidates);
+                foreach (var c in candidates)
+                    if (IsMover(t) || IsMover(c)) Consider(t, c);
+            }
+        }
+        else
+        {
+            foreach (var m in movers)
+            {
+                if (m.World != world) continue;
+                world.Candidates(m.bounds, candidates);
+                foreach (var c in candidates)
+                    if (m.IsTrigger || c.IsTrigger) Consider(m, c);
             }
         }
 
@@ -75,6 +73,29 @@ internal sealed class TriggerTracker
         {
             Send(state.A, state.B, Kind.Exit);
             Send(state.B, state.A, Kind.Exit);
+        }
+    }
+
+    static bool IsMover(Collider c) => c.AttachedBody is not null || c is CharacterController;
+
+    void Consider(Collider a, Collider c)
+    {
+        if (ReferenceEquals(c, a)) return;
+        if (a.AttachedBody is not null && ReferenceEquals(a.AttachedBody, c.AttachedBody)) return;
+        if (world.IsIgnored(a, c) || !Overlap.Test(a, c)) return;
+        var key = new ColliderPair(a, c);
+        if (pairs.TryGetValue(key, out var state))
+        {
+            if (state.Step == step) return;
+            state.Step = step;
+            events.Add((state, false));
+        }
+        else
+        {
+            // The trigger side hears first.
+            state = a.IsTrigger ? new PairState { A = a, B = c, Step = step } : new PairState { A = c, B = a, Step = step };
+            pairs.Add(key, state);
+            events.Add((state, true));
         }
     }
 

@@ -301,4 +301,25 @@ public class NavigationTests
 
         Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) > 0.6f);
     }
+
+    [Fact]
+    public void A_piece_built_after_the_map_blocks_it_once_its_area_is_looked_at_again()
+    {
+        using var p = World();
+        var nav = p.Engine.Navigation;
+        nav.Build(Settings);
+        var from = new Vector3(5, 2, 10);
+        var to = new Vector3(25, 2, 10);
+        Assert.Equal(2, nav.CalculatePath(from, to)!.Corners.Count);
+
+        var wall = p.Box("wall", new Vector3(15, 3, 10), new Vector3(1, 2, 12));
+        Assert.True(nav.Map!.IsWalkable(new Vector3(15, 0, 10)), "the map is not rebuilt by itself");
+        Assert.True(nav.Refresh(wall.Bounds.Min, wall.Bounds.Max));
+
+        Assert.False(nav.Map.IsWalkable(new Vector3(15, 0, 10)));
+        var around = nav.CalculatePath(from, to)!;
+        Assert.Equal(PathStatus.Complete, around.Status);
+        Assert.True(around.Corners.Count > 2);
+        Assert.True(around.Length > 22);
+    }
 }

@@ -309,4 +309,41 @@ public class BodyTests
         Assert.InRange(crate.Position.X, -0.5f, 0.5f);
         Assert.True(crate.IsSleeping);
     }
+
+    [Fact]
+    public void Moving_a_sleeping_body_by_hand_wakes_it()
+    {
+        using var p = new PhysicsFixture();
+        p.FlatGround();
+        var stone = p.Body(p.Sphere("stone", new Vector3(0, 1, 0), 0.2f));
+        p.StepFor(3f);
+        Assert.True(stone.IsSleeping);
+
+        stone.Transform.Position = new Vector3(5, 4, 0);
+        p.StepFor(0.3f);
+
+        Assert.False(stone.IsSleeping);
+        Assert.True(stone.Position.Y < 4);
+    }
+
+    [Fact]
+    public void A_body_moves_the_colliders_of_its_children_and_they_hold_it_up()
+    {
+        using var p = new PhysicsFixture();
+        p.FlatGround();
+        var cart = p.Fx.Create("cart");
+        cart.Transform.Position = new Vector3(0, 3, 0);
+        var wheel = p.Engine.CreateObject("wheel", cart);
+        wheel.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var wheelCollider = wheel.Add(new BoxCollider { Size = new Vector3(1, 0.2f, 1) });
+        var body = cart.Add(new PhysicsBody());
+
+        Assert.Same(body, wheelCollider.AttachedBody);
+        p.StepFor(3f);
+
+        Assert.InRange(body.Position.Y, 0.55f, 0.65f);
+        Assert.True(p.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Same(wheelCollider, hit.Collider);
+        Assert.Same(body, hit.Body);
+    }
 }

@@ -251,6 +251,38 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_ball_cast_down_stops_one_radius_above_the_ground()
+    {
+        using var p = new PhysicsFixture();
+        var ground = p.FlatGround(height: 1);
+
+        Assert.True(p.World.SphereCast(new Vector3(2, 6, 2), 0.5f, -Vector3.UnitY, out var hit, 10));
+
+        Assert.Same(ground, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.Equal(1f, hit.Point.Y, 3);
+        Assert.False(p.World.SphereCast(new Vector3(2, 6, 2), 0.5f, -Vector3.UnitY, out _, 4f));
+        // A ball that starts resting on the ground does not count it.
+        Assert.False(p.World.SphereCast(new Vector3(2, 1.4f, 2), 0.5f, Vector3.UnitY, out _, 10));
+    }
+
+    [Fact]
+    public void Ground_edited_in_place_is_seen_by_the_next_query()
+    {
+        using var p = new PhysicsFixture();
+        var ground = p.Terrain(Vector3.Zero, 10, 11, (_, _) => 0);
+        Assert.True(p.World.Raycast(new Vector3(5, 10, 5), -Vector3.UnitY, out var before, 20));
+        Assert.Equal(0f, before.Point.Y, 3);
+
+        for (int z = 0; z < 11; z++)
+            for (int x = 0; x < 11; x++) ground.Data[x, z] = 3;
+
+        Assert.True(p.World.Raycast(new Vector3(5, 10, 5), -Vector3.UnitY, out var after, 20));
+        Assert.Equal(3f, after.Point.Y, 3);
+        Assert.Equal(3f, ground.Bounds.Max.Y, 3);
+    }
+
+    [Fact]
     public void Overlaps_see_the_ground_only_where_they_reach_it()
     {
         using var p = new PhysicsFixture();

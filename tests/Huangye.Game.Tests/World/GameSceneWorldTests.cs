@@ -218,6 +218,22 @@ public sealed class GameSceneWorldTests : IDisposable
     }
 
     [Fact]
+    public void Detail_follows_whichever_camera_is_drawn()
+    {
+        var lod = game.Engine.FindComponent<ChunkLod>()!;
+        game.Step(2);
+        Assert.True(lod.NearCount > 0, "round the player the ground is detailed");
+        var high = game.Engine.CreateObject("Debug Camera");
+        high.Transform.Position = new Vector3(256, 1500, 256);
+        high.Add(new Camera { Depth = 100 });
+        game.Step(31);
+        Assert.Equal(0, lod.NearCount);
+        game.Engine.Destroy(high);
+        game.Step(2);
+        Assert.True(lod.NearCount > 0);
+    }
+
+    [Fact]
     public void The_game_starts_in_the_morning_under_a_day_sky()
     {
         var sky = game.Engine.FindComponent<SkyClock>()!;

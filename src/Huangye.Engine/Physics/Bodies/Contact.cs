@@ -14,6 +14,7 @@ internal struct Contact
     public float Depth;         // positive while overlapping
     public float Friction;
     public float Bounce;        // target separating speed
+    public float NormalMass;
     public float NormalImpulse;
     public Vector3 TangentImpulse;
     public Vector3 RelativeVelocity;

@@ -81,10 +81,23 @@ internal sealed class ContactTracker
 
     void Send(PairState s, Kind kind)
     {
-        var forA = new Collision(s.A, s.B, s.Point, s.Normal, s.RelativeVelocity, s.Impulse);
-        var forB = new Collision(s.B, s.A, s.Point, -s.Normal, -s.RelativeVelocity, s.Impulse);
-        SendTo(s.A, forA, kind);
-        SendTo(s.B, forB, kind);
+        if (HasHandler(s.A)) SendTo(s.A, new Collision(s.A, s.B, s.Point, s.Normal, s.RelativeVelocity, s.Impulse), kind);
+        if (HasHandler(s.B)) SendTo(s.B, new Collision(s.B, s.A, s.Point, -s.Normal, -s.RelativeVelocity, s.Impulse), kind);
+    }
+
+    static bool HasHandler(Collider c)
+    {
+        if (HasHandler(c.Owner)) return true;
+        var bodyOwner = c.AttachedBody?.Owner;
+        return bodyOwner is not null && !ReferenceEquals(bodyOwner, c.Owner) && HasHandler(bodyOwner);
+    }
+
+    static bool HasHandler(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ICollisionHandler) return true;
+        return false;
     }
 
     void SendTo(Collider self, Collision collision, Kind kind)

@@ -177,6 +177,28 @@ public sealed class PhysicsBody : Component
         return Lock(result);
     }
 
+    // Solver caches, filled once per step: world inverse inertia and centre of mass.
+    Matrix4x4 solverInertia;
+    Vector3 solverCenter;
+    int solverStep = -1;
+
+    internal void PrepareSolver(int step)
+    {
+        if (solverStep == step) return;
+        solverStep = step;
+        if (InertiaDirty) ComputeInertia();
+        var m = Matrix4x4.CreateFromQuaternion(Transform.Rotation);
+        solverInertia = Matrix4x4.Transpose(m) * Matrix4x4.CreateScale(InverseInertiaLocal) * m;
+        solverCenter = WorldCenterOfMass;
+    }
+
+    internal Vector3 SolverCenter => solverCenter;
+
+    internal Vector3 SolverInverseInertia(Vector3 worldVector) =>
+        IsDynamic ? Lock(Vector3.TransformNormal(worldVector, solverInertia)) : Vector3.Zero;
+
+    internal Vector3 SolverPointVelocity(Vector3 point) => velocity + Vector3.Cross(angularVelocity, point - solverCenter);
+
     internal void ApplyLocks() => angularVelocity = Lock(angularVelocity);
 
     Vector3 Lock(Vector3 v)

@@ -90,7 +90,8 @@ public sealed class CharacterController : CapsuleCollider
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         float moved = Vector3.Distance(start, end);
-        foreach (var hit in hits.ToArray()) Report(hit with { MoveLength = moved });
+        int count = hits.Count;
+        for (int i = 0; i < count && i < hits.Count; i++) Report(hits[i] with { MoveLength = moved });
         return flags;
     }
 
@@ -227,8 +228,9 @@ public sealed class CharacterController : CapsuleCollider
 
     void Report(ControllerHit hit)
     {
-        foreach (var component in Owner.Components.ToArray())
-            if (component is IControllerHitHandler handler && component.IsActiveAndEnabled)
-                Engine.Lifecycle.Guard(component, nameof(IControllerHitHandler.OnControllerColliderHit), () => handler.OnControllerColliderHit(hit));
+        var components = Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IControllerHitHandler handler && components[i].IsActiveAndEnabled)
+                Engine.Lifecycle.Guard(components[i], nameof(IControllerHitHandler.OnControllerColliderHit), () => handler.OnControllerColliderHit(hit));
     }
 }

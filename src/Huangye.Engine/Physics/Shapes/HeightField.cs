@@ -76,6 +76,18 @@ public sealed class HeightField
         return fx >= fz ? h00 + fx * (h10 - h00) + fz * (h11 - h10) : h00 + fz * (h01 - h00) + fx * (h11 - h01);
     }
 
+    /// <summary>Height and upward normal under a local point in one look-up.</summary>
+    public float Sample(float x, float z, out Vector3 normal)
+    {
+        Locate(x, z, out int ix, out int iz, out float fx, out float fz);
+        float h00 = At(ix, iz), h10 = At(ix + 1, iz), h01 = At(ix, iz + 1), h11 = At(ix + 1, iz + 1);
+        float dx, dz, h;
+        if (fx >= fz) { dx = (h10 - h00) / CellX; dz = (h11 - h10) / CellZ; h = h00 + fx * (h10 - h00) + fz * (h11 - h10); }
+        else { dz = (h01 - h00) / CellZ; dx = (h11 - h01) / CellX; h = h00 + fz * (h01 - h00) + fx * (h11 - h01); }
+        normal = Vector3.Normalize(new Vector3(-dx, 1, -dz));
+        return h;
+    }
+
     /// <summary>Upward unit normal of the triangle under a local point.</summary>
     public Vector3 SampleNormal(float x, float z)
     {

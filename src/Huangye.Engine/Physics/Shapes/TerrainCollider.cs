@@ -109,9 +109,9 @@ public sealed class TerrainCollider : Collider
         point = default;
         normal = Vector3.UnitY;
         depth = float.NegativeInfinity;
-        if (!Covers(p)) return false;
-        normal = SampleNormal(p);
-        float h = SampleHeight(p);
+        float lx = p.X - origin.X, lz = p.Z - origin.Z;
+        if (!data.Contains(lx, lz)) return false;
+        float h = origin.Y + data.Sample(lx, lz, out normal);
         float distance = (p.Y - h) * normal.Y;
         depth = r - distance;
         point = p - normal * distance;

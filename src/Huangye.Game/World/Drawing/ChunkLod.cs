@@ -33,9 +33,26 @@ public sealed class ChunkLod : Component
     protected override void OnLateUpdate()
     {
         if (camera is null || camera.IsDestroyed || !camera.IsActiveAndEnabled || Engine.Time.FrameCount % 30 == 0)
-            camera = Camera.Main(Engine);
+            camera = MainCamera();
         if (camera is null) return;
         Apply(camera.Transform.Position);
+    }
+
+    // The camera drawn to the screen (the enabled one with the highest depth), found without
+    // building lists, since this runs every few frames over every object of the world.
+    Camera? MainCamera()
+    {
+        Camera? best = null;
+        var objects = Engine.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsBeingDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int j = 0; j < components.Count; j++)
+                if (components[j] is Camera { Enabled: true, IsDestroyed: false } c && (best is null || c.Depth >= best.Depth)) best = c;
+        }
+        return best;
     }
 
     /// <summary>Switches every chunk for an eye at <paramref name="eye"/>.</summary>
