@@ -59,8 +59,8 @@ public sealed class DesktopApp : IDisposable
     public int Run()
     {
         if (!LoadScript(out var script)) return 2;
+        if (!Install()) return 1;
         OpenWindow(options.Width, options.Height);
-        Install();
         if (script is not null) StartScript(script);
 
         int framesLeft = options.Frames ?? -1;
@@ -101,12 +101,13 @@ public sealed class DesktopApp : IDisposable
         engine.Screen.Size = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    /// <summary>Puts the game into the engine with the host the command line chose.</summary>
-    public void Install()
+    /// <summary>Puts the game into the engine with the host the command line chose; false (with the reason on stderr) when the game cannot start.</summary>
+    public bool Install()
     {
         if (options.ScriptedAnswer is { } answer) engine.Host.Native = new ScriptedHost(answer);
         else engine.Host.Native = askHost = new DesktopHost(engine);
-        HuangyeGame.Install(engine, dataFolder);
+        // The reason is in the log, which echoes to stderr.
+        if (HuangyeGame.Install(engine, dataFolder) is not null) return false;
         engine.Scenes.SceneLoaded += _ => keyboardMouse.SetCaptured(false);
         if (options.FreeFly)
         {
@@ -114,6 +115,7 @@ public sealed class DesktopApp : IDisposable
             keyboardMouse.WorldControlsSuspended = true;
         }
         engine.Log.Info($"[Desktop] - data folder {dataFolder}, host {options.Host.ToString().ToLowerInvariant()}");
+        return true;
     }
 
     /// <summary>One frame: input, engine step, drawing.</summary>

@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The developers' page of every UI element: `--ui-showcase [--screenshot FILE]`.
+        if (args.Length > 0 && args[0] == "--ui-showcase") return UI.UIShowcase.Run(args[1..]);
         var (options, error) = DesktopOptions.Parse(args);
         if (options is null)
         {

@@ -22,7 +22,7 @@ public sealed class TestGame : IDisposable
         this.ownsFolder = ownsFolder;
         Engine = new GameEngine();
         if (host is { } answer) Engine.Host.Native = new ScriptedHost(answer);
-        HuangyeGame.Install(Engine, dataFolder);
+        Assert.Null(HuangyeGame.Install(Engine, dataFolder));
     }
 
     public GameEngine Engine { get; }

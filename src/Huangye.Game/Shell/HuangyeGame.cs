@@ -1,6 +1,7 @@
 using Huangye.Engine;
 using Huangye.Engine.Host;
 using Huangye.Engine.Storage;
+using Huangye.Game.Core;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Shell;
@@ -8,10 +9,24 @@ namespace Huangye.Game.Shell;
 /// <summary>Puts the game into an engine: its stored settings, its scenes in build order, and what the host answers.</summary>
 public static class HuangyeGame
 {
-    /// <summary>Opens the settings in <paramref name="dataFolder"/>, registers the scenes and asks for the boot scene.</summary>
-    public static void Install(GameEngine engine, string dataFolder)
+    /// <summary>The game's item database, read once at start-up.</summary>
+    public static ItemDatabase? Items { get; private set; }
+
+    /// <summary>
+    /// Reads the item database, opens the settings in <paramref name="dataFolder"/>, registers the
+    /// scenes and asks for the boot scene. Returns null when the game can start, else the one message
+    /// that says why not (it names the file and the fault), which is also logged.
+    /// </summary>
+    public static string? Install(GameEngine engine, string dataFolder)
     {
         engine.MakeCurrent();
+        var items = ItemDatabaseLoader.LoadGame();
+        if (!items.Ok)
+        {
+            engine.Log.Error(items.Error!);
+            return items.Error;
+        }
+        Items = items.Database;
         engine.Settings.Dispose();
         engine.Settings = SettingsStore.OpenFolder(engine.Log, dataFolder);
         engine.Scenes.Register(SceneNames.Boot, BootScene.Build);
@@ -19,6 +34,7 @@ public static class HuangyeGame
         engine.Scenes.Register(SceneNames.Game, GameScene.Build);
         DescribeHostReplies(engine.Host.Replies);
         engine.Scenes.LoadScene(SceneNames.BootIndex);
+        return null;
     }
 
     /// <summary>

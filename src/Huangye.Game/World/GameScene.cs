@@ -3,6 +3,7 @@ using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.Sky;
+using Huangye.Game.Core;
 using Huangye.Game.Shell;
 
 namespace Huangye.Game.World;
@@ -47,12 +48,16 @@ public static class GameScene
         player.Tag = "Player";
         player.Layer = GameLayers.Player;
         player.Transform.Position = DefaultPlayerPosition;
+        player.AddComponent<PlayerEventHandler>();
         var eye = engine.CreateObject("World Camera", player);
         eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         // Facing the lake, a little down, so the first view is of the meadow, the water and the hills beyond.
         player.Transform.EulerAngles = new Vector3(0, 135, 0);
         eye.Transform.LocalEulerAngles = new Vector3(6, 0, 0);
         eye.Add(new Camera { FieldOfView = 60, FarClip = FogEnd + 80 });
+
+        // The scene-wide access point: the item database, the player's hub and camera.
+        scene.CreateObject("GameController").Add(new GameController { m_ItemDatabase = HuangyeGame.Items });
 
         var hud = UiKit.Canvas(scene, "HUD", 10);
         var fps = UiKit.Label(hud, "FpsText", "", 18, new Color(1, 1, 1, 0.7f), Vector2.Zero, new Vector2(160, 28), new Vector2(12, 8), Engine.UI.TextAlign.TopLeft);
