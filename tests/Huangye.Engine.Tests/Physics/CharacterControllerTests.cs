@@ -206,4 +206,46 @@ public class CharacterControllerTests
         Assert.Same(body, hit.Body);
         Assert.True(hit.Normal.X < -0.9f);
     }
+
+    [Fact]
+    public void Walking_down_a_walkable_slope_stays_grounded_every_frame()
+    {
+        using var p = new PhysicsFixture();
+        p.Terrain(new Vector3(-20, 0, -20), 40, 41, (x, _) => 10 - 0.45f * x);
+        var cc = Player(p, new Vector3(-10, 14.5f, 0));
+        for (int i = 0; i < 30; i++) { cc.Move(new Vector3(0, -0.2f, 0)); p.Step(); }
+        Assert.True(cc.IsGrounded);
+
+        int airborne = 0;
+        var step = new Vector3(4f / 60f, -1f / 60f, 0);
+        for (int i = 0; i < 120; i++)
+        {
+            cc.Move(step);
+            if (!cc.IsGrounded) airborne++;
+            p.Step();
+        }
+
+        Assert.Equal(0, airborne);
+        Assert.InRange(cc.Transform.Position.X, -2.5f, -1.5f);
+        Assert.Equal(10 - 0.45f * cc.Transform.Position.X, cc.Transform.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(1f, false)]
+    public void Walking_off_an_edge_follows_a_stair_down_but_falls_from_a_ledge(float drop, bool grounded)
+    {
+        using var p = new PhysicsFixture();
+        p.FlatGround(height: -drop);
+        p.Box("platform", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var cc = Player(p, new Vector3(1.5f, 0, 0));
+        for (int i = 0; i < 5; i++) { cc.Move(new Vector3(0, -0.05f, 0)); p.Step(); }
+
+        // The frame in which the character passes the edge at x = 2 (its radius is 0.4).
+        for (int i = 0; i < 20 && cc.Transform.Position.X < 2.45f; i++) { cc.Move(new Vector3(4f / 60f, -1f / 60f, 0)); p.Step(); }
+
+        Assert.Equal(grounded, cc.IsGrounded);
+        if (grounded) Assert.Equal(-drop, cc.Transform.Position.Y, 2);
+        else Assert.True(cc.Transform.Position.Y > -drop + 0.2f, $"snapped down to {cc.Transform.Position}");
+    }
 }

@@ -112,9 +112,30 @@ public sealed class CharacterController : CapsuleCollider
         MovePhase(ref pos, new Vector3(motion.X, 0, motion.Z), Phase.Side);
         float down = lifted + MathF.Max(0, -motion.Y);
         if (down > 0) MovePhase(ref pos, new Vector3(0, -down, 0), Phase.Down);
+        if (step) SnapDown(ref pos);
         Touching(pos);
         flags = phaseFlags;
         return pos;
+    }
+
+    // Walking down a slope or a stair, ground a step below still counts: the character follows
+    // it instead of flying off each little drop. Nothing there within a step: stay in the air.
+    void SnapDown(ref Vector3 pos)
+    {
+        if ((phaseFlags & CollisionFlags.Below) != 0) return;
+        var before = pos;
+        var flags = phaseFlags;
+        int hitCount = hits.Count, supportCount = supports.Count;
+        MovePhase(ref pos, new Vector3(0, -StepOffset, 0), Phase.Down);
+        if ((phaseFlags & CollisionFlags.Below) != 0) return;
+        pos = before;
+        phaseFlags = flags;
+        for (int i = hits.Count - 1; i >= hitCount; i--)
+        {
+            hitColliders.Remove(hits[i].Collider);
+            hits.RemoveAt(i);
+        }
+        supports.RemoveRange(supportCount, supports.Count - supportCount);
     }
 
     void GatherNearby(PhysicsWorld world, Vector3 start, Vector3 motion)
