@@ -37,6 +37,7 @@ public sealed class GameEngine : IDisposable
     [ThreadStatic] static GameEngine? current;
 
     readonly List<SceneObject> objects = new();
+    bool disposed;
     readonly List<Action> frameStartHooks = new();
     readonly List<Action> physicsHooks = new();
     readonly List<Action> frameEndHooks = new();
@@ -244,8 +245,16 @@ public sealed class GameEngine : IDisposable
 
     internal void ForgetObject(SceneObject o) => objects.Remove(o);
 
+    /// <summary>
+    /// Shuts the engine down: every object is destroyed (its components hear it), so a reference
+    /// anyone kept, even in a class-wide field, counts as none from now on.
+    /// </summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        current = this;
+        foreach (var root in objects.Where(o => o.Parent is null).ToList()) Lifecycle.DestroyNow(root);
         Settings.Dispose();
         Log.Dispose();
         if (current == this) current = null;

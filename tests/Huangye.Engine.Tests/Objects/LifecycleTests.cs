@@ -152,3 +152,24 @@ public class LifecycleTests
         Assert.NotNull(copy.FindChild("lid"));
     }
 }
+
+public class ShutdownTests
+{
+    [Fact]
+    public void Shutting_the_engine_down_destroys_every_object_so_kept_references_count_as_none()
+    {
+        var journal = new List<string>();
+        var fx = new EngineFixture();
+        var kept = fx.Create("kept");
+        fx.Engine.Scenes.KeepAcrossLoads(kept);
+        var recorder = kept.Add(new Recorder { Journal = journal });
+        fx.Step();
+
+        fx.Dispose();
+
+        Assert.False(kept.IsAlive());
+        Assert.False(recorder.IsAlive());
+        Assert.Contains("kept.destroy", journal);
+        fx.Dispose();
+    }
+}

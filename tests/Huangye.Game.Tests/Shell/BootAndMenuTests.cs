@@ -205,3 +205,35 @@ public class BootAndMenuTests
         Assert.Equal(0, again.StoredInt(StoredKeys.KMI));
     }
 }
+
+public class SceneLoadManagerTests
+{
+    [Fact]
+    public void The_first_manager_wins_until_its_scene_goes_and_then_the_next_one_takes_its_place()
+    {
+        using var first = TestGame.StartGame("normal");
+        first.Engine.Settings.SetInt(StoredKeys.IsSaved, 1);
+        using var game = first.Restart();
+
+        game.Click("ContinueButton");
+        var menuManager = SceneLoadManager.instance;
+        Assert.NotNull(menuManager);
+        game.StepUntil(() => game.SceneName == SceneNames.Game, seconds: 1);
+        Assert.Null(SceneLoadManager.instance);
+        Assert.Null(SceneLoadManager.z_asyncOperation);
+
+        SceneLoadManager.LoadScene(SceneNames.Game, null, null);
+        Assert.NotNull(SceneLoadManager.instance);
+        Assert.NotSame(menuManager, SceneLoadManager.instance);
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_is_logged_and_the_game_goes_on()
+    {
+        using var game = TestGame.AtMenu();
+        SceneLoadManager.LoadScene("nowhere", _ => { }, () => { });
+        game.Step(5);
+        Assert.Equal(SceneNames.Menu, game.SceneName);
+        Assert.True(game.Logged("no scene named 'nowhere'"));
+    }
+}
