@@ -54,9 +54,11 @@ public static class DaytimeSetup
         player.AddComponent<PlayerSleepHandler>();
         BuildBag(scene, engine.FindComponent<WorldTerrain>());
 
-        var panel = UiKit.Node(hud, "YinDaoPanel", Vector2.Zero, new Vector2(400, 220), new Vector2(12, 44));
+        // The panel grows downwards with every line the guide adds.
+        var panel = UiKit.Node(hud, "YinDaoPanel", Vector2.Zero, new Vector2(400, 60), new Vector2(12, 44));
         UiKit.Image(panel, new Color(0.06f, 0.07f, 0.07f, 0.6f), corner: 10).RaycastTarget = false;
-        UiKit.Fill(panel, "YinDaoText", 12).Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });
+        panel.Add(new VerticalLayoutGroup { Padding = Padding.All(12), FitToContent = true });
+        UiKit.Fill(panel, "YinDaoText").Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });
         panel.SetActive(false);
         hud.Add(new RenWU { YinDao_text = (string[])GuideLines.Clone(), show_panel = panel });
     }
@@ -79,7 +81,7 @@ public static class DaytimeSetup
     {
         var mesh = new Mesh("Sleeping Bag");
         LowPoly.Box(mesh, new Vector3(0, 0.09f, -0.1f), new Vector3(0.8f, 0.18f, 1.8f), new Color(0.20f, 0.42f, 0.50f));
-        LowPoly.Box(mesh, new Vector3(0, 0.1f, -0.35f), new Vector3(0.82f, 0.16f, 1.2f), new Color(0.86f, 0.48f, 0.18f));
+        LowPoly.Box(mesh, new Vector3(0, 0.105f, -0.35f), new Vector3(0.82f, 0.17f, 1.2f), new Color(0.86f, 0.48f, 0.18f));
         LowPoly.Box(mesh, new Vector3(0, 0.12f, 0.82f), new Vector3(0.6f, 0.2f, 0.35f), new Color(0.90f, 0.88f, 0.80f));
         mesh.MarkChanged();
         return mesh;

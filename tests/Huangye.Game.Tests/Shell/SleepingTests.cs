@@ -4,6 +4,7 @@ using Huangye.Engine.Physics;
 using Huangye.Game.Core;
 using Huangye.Game.Shell;
 using Huangye.Game.World;
+using Huangye.Game.World.Terrain;
 
 namespace Huangye.Game.Tests.Shell;
 
@@ -128,7 +129,9 @@ public class SleepingTests
         using var game = TestGame.StartGame();
         var bag = game.Bag();
 
-        Assert.InRange(Vector3.Distance(bag.Transform.Position, game.Player().Transform.Position), 2f, 6f);
+        var at = bag.Transform.Position;
+        Assert.InRange(Vector3.Distance(at, game.Player().Transform.Position), 2f, 6f);
+        Assert.Equal(game.Engine.FindComponent<WorldTerrain>()!.HeightAt(at), at.Y, 3);
         Assert.NotNull(bag.Owner.GetComponent<BoxCollider>());
         Assert.True(GameLayers.Contains(GameLayers.Interaction, bag.Owner.Layer));
     }
