@@ -4,6 +4,7 @@ using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.Sky;
 using Huangye.Game.Core;
+using Huangye.Game.Player;
 using Huangye.Game.Shell;
 
 namespace Huangye.Game.World;
@@ -64,6 +65,7 @@ public static class GameScene
         hud.Add(new FPSshow { fpsText = fps });
         hud.AddComponent<AppController>();
 
+        VitalsSetup.Build(scene, player, hud);
         DaytimeSetup.Build(scene, player, hud);
     }
 }
