@@ -34,6 +34,21 @@ public class SleepingTests
         Assert.Equal(game.Bag().SpawnPosition, player.LastSleepPosition.Get());
     }
 
+    [Fact]
+    public void Waking_in_the_morning_restores_the_players_health()
+    {
+        using var game = TestGame.StartGame();
+        var player = game.Player();
+        player.ChangeHealth.Try(new HealthEventData(-60f));
+        Assert.True(player.Health.Get() < 60f);
+        game.SetHour(22f);
+
+        game.UseBag();
+        game.StepFor(2.1f);
+
+        Assert.Equal(100f, player.Health.Get(), 3);
+    }
+
     [Theory]
     [InlineData(6.0f)]
     [InlineData(12f)]
