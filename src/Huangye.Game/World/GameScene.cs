@@ -5,6 +5,7 @@ using Huangye.Engine.Scenes;
 using Huangye.Engine.Sky;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
+using Huangye.Game.Player;
 using Huangye.Game.Shell;
 
 namespace Huangye.Game.World;
@@ -65,6 +66,8 @@ public static class GameScene
         hud.Add(new FPSshow { fpsText = fps });
         hud.AddComponent<AppController>();
 
+        VitalsSetup.Build(scene, player, hud);
+        DaytimeSetup.Build(scene, player, hud);
         InventorySetup.Build(scene, player, hud);
     }
 }
