@@ -72,6 +72,9 @@ public sealed class GameEngine : IDisposable
 
     public DebugLog Log { get; }
     public Clock Time { get; }
+
+    /// <summary>The local date and time of the device (for daily rewards, not for game time).</summary>
+    public LocalCalendar Calendar { get; } = new();
     public Lifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }

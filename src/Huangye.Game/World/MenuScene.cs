@@ -56,18 +56,35 @@ public static class MenuScene
         }, 24);
         modes.SetActive(false);
 
-        // Sign-in panel (the daily rewards inside it are the sign-in's own).
-        var sign = UiKit.Node(root, "SignPanel", new Vector2(0.5f, 0.5f), new Vector2(860, 460));
-        UiKit.Image(sign, UiKit.PanelFace, corner: 16);
-        UiKit.Label(sign, "SignTitle", "每日签到", 40, UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(600, 60), new Vector2(0, 24));
-        for (int day = 0; day < 7; day++)
+        // Daily sign-in: seven days, each claimed day marked; the claim or the video while a claim is open.
+        // The panel dims the menu behind it and keeps taps from reaching it.
+        var sign = UiKit.Fill(root, "SignPanel");
+        UiKit.Image(sign, new Color(0, 0, 0, 0.6f));
+        var box = UiKit.Node(sign, "SignBox", new Vector2(0.5f, 0.5f), new Vector2(900, 470));
+        UiKit.Image(box, new Color(0.07f, 0.08f, 0.08f, 0.98f), corner: 16);
+        UiKit.Label(box, "SignTitle", "每日签到", 40, UiKit.Accent, new Vector2(0.5f, 0f), new Vector2(600, 60), new Vector2(0, 22));
+        UiKit.Label(box, "SignHint", "每天签到一次，下一局开始时获得最近一次签到的奖励", 20, new Color(1, 1, 1, 0.65f), new Vector2(0.5f, 0f), new Vector2(800, 30), new Vector2(0, 80));
+        var signIn = new SignScript();
+        for (int day = 1; day <= SignInRewards.CycleDays; day++)
         {
-            var cell = UiKit.Node(sign, $"Day{day + 1}", new Vector2(0f, 0.5f), new Vector2(104, 150), new Vector2(24 + day * 118 + 52, 0));
-            cell.Transform.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+            var cell = UiKit.Node(box, $"Day{day}", new Vector2(0f, 0.5f), new Vector2(108, 160), new Vector2(30 + (day - 1) * 122, -22));
+            cell.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
             UiKit.Image(cell, new Color(1, 1, 1, 0.08f), corner: 10);
-            UiKit.Label(cell, "DayText", $"第{day + 1}天", 24, UiKit.ButtonText, new Vector2(0.5f, 0.2f), new Vector2(100, 34));
+            UiKit.Label(cell, "DayText", $"第{day}天", 24, UiKit.ButtonText, new Vector2(0.5f, 0.16f), new Vector2(100, 34));
+            UiKit.Label(cell, "Reward", SignInRewards.LabelForDay(day), 20, UiKit.Accent, new Vector2(0.5f, 0.55f), new Vector2(100, 56));
+            var got = UiKit.Fill(cell, "Got");
+            UiKit.Image(got, new Color(0.20f, 0.45f, 0.22f, 0.85f), corner: 10).RaycastTarget = false;
+            UiKit.Label(got, "GotText", "已领取", 24, Color.White, new Vector2(0.5f, 0.5f), new Vector2(100, 40));
+            got.SetActive(false);
+            signIn.Gets.Add(got);
         }
-        UiKit.Button(sign, "SignCloseButton", "关闭", new Vector2(0.5f, 1f), new Vector2(180, 50), new Vector2(0, -46), () => sign.SetActive(false), 24);
+        var claim = UiKit.Node(box, SignScript.ClaimControlName, new Vector2(0.5f, 1f), new Vector2(520, 56), new Vector2(0, -100));
+        UiKit.Button(claim, "ClaimButton", "领取", new Vector2(0f, 0.5f), new Vector2(250, 56), Vector2.Zero, signIn.OnSignClick, 28, new Color(0.55f, 0.33f, 0.12f, 0.92f));
+        UiKit.Button(claim, "ClaimVideoButton", "看视频领取", new Vector2(1f, 0.5f), new Vector2(250, 56), Vector2.Zero, signIn.Btn, 26, new Color(0.16f, 0.38f, 0.46f, 0.95f));
+        claim.SetActive(false);
+        signIn.reviceText = UiKit.Label(box, "SignCountdown", "", 24, new Color(1, 1, 1, 0.8f), new Vector2(0.5f, 1f), new Vector2(520, 40), new Vector2(0, -108));
+        UiKit.Button(box, "SignCloseButton", "关闭", new Vector2(0.5f, 1f), new Vector2(180, 46), new Vector2(0, -36), signIn.Return, 24, new Color(0.22f, 0.24f, 0.24f, 0.95f));
+        sign.Add(signIn);
         sign.SetActive(false);
 
         // Loading overlay.
