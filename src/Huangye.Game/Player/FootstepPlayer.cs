@@ -20,6 +20,7 @@ public sealed class FootstepPlayer : PlayerBehaviour, IFixedUpdate
     static ClipLibrary? s_Clips;
 
     // Designer-set.
+    public ItemSelectionMethod m_FootstepSelectionMethod = ItemSelectionMethod.RandomlyButExcludeLast;
     public float m_LandSpeedThreeshold = 3f;
     /// <summary>What counts as ground under the feet.</summary>
     public int m_Mask = GameLayers.Ground;
@@ -29,14 +30,14 @@ public sealed class FootstepPlayer : PlayerBehaviour, IFixedUpdate
     public float m_RunStepLength = 2f;
     public float m_WalkVolumeFactor = 0.5f;
     public float m_RunVolumeFactor = 1f;
+    /// <summary>The ground's sounds; the stock ones until surfaces bring their own.</summary>
+    public SoundPlayer? m_FootstepSounds, m_JumpSounds, m_LandSounds;
 
     // State.
     AudioSource? m_LeftFootSource;
     AudioSource? m_RightFootSource;
     FootType m_LastFroundedFoot = FootType.Left;
     float m_AccumulatedDistance;
-    AudioClip[] m_Steps = Array.Empty<AudioClip>();
-    int m_LastStep = -1;
 
     public float AccumulatedDistance => m_AccumulatedDistance;
 
@@ -52,7 +53,9 @@ public sealed class FootstepPlayer : PlayerBehaviour, IFixedUpdate
         player.Land.AddListener(OnLand);
         m_LeftFootSource = MakeFootSource(LeftFootName, new Vector3(-0.2f, 0, 0));
         m_RightFootSource = MakeFootSource(RightFootName, new Vector3(0.2f, 0, 0));
-        m_Steps = Clips.Variants(StepPrefix);
+        m_FootstepSounds ??= Stock(Clips.Variants(StepPrefix));
+        m_JumpSounds ??= Stock(Clips.Get(JumpClip));
+        m_LandSounds ??= Stock(Clips.Get(LandClip));
     }
 
     public void OnFixedUpdate()
@@ -70,38 +73,31 @@ public sealed class FootstepPlayer : PlayerBehaviour, IFixedUpdate
 
     void PlayFootstep(PlayerEventHandler player)
     {
-        if (!GroundBelow() || m_Steps.Length == 0) return;
+        if (!GroundBelow()) return;
         var foot = m_LastFroundedFoot == FootType.Left ? FootType.Right : FootType.Left;
         var source = foot == FootType.Right ? m_RightFootSource : m_LeftFootSource;
         float volume = player.Run.Active ? m_RunVolumeFactor : m_WalkVolumeFactor;
-        source?.PlayOneShot(m_Steps[NextStep()], volume);
+        m_FootstepSounds?.Play(m_FootstepSelectionMethod, source, volume);
         m_LastFroundedFoot = foot;
     }
 
     void OnJumpStart()
     {
-        if (GroundBelow()) m_AudioSource?.PlayOneShot(Clips.Get(JumpClip));
+        if (GroundBelow()) m_JumpSounds?.Play(ItemSelectionMethod.RandomlyButExcludeLast, m_AudioSource);
     }
 
     void OnLand(float speed)
     {
         if (speed < m_LandSpeedThreeshold || !GroundBelow()) return;
-        m_AudioSource?.PlayOneShot(Clips.Get(LandClip));
+        m_LandSounds?.Play(ItemSelectionMethod.RandomlyButExcludeLast, m_AudioSource);
         m_AccumulatedDistance = 0;
     }
 
     bool GroundBelow() =>
         Engine.Physics.Raycast(Transform.Position + Vector3.UnitY * 0.1f, -Vector3.UnitY, 1f, m_Mask, QueryTriggers.Ignore);
 
-    // Never the same step twice in a row.
-    int NextStep()
-    {
-        if (m_Steps.Length == 1) return 0;
-        int next = Engine.Random.Range(0, m_Steps.Length - 1);
-        if (next >= m_LastStep && m_LastStep >= 0) next++;
-        m_LastStep = next;
-        return next;
-    }
+    static SoundPlayer Stock(params AudioClip?[] clips) =>
+        new(clips.OfType<AudioClip>().ToArray()) { m_VolumeRange = new Vector2(1, 1), m_PitchRange = new Vector2(0.95f, 1.05f) };
 
     AudioSource MakeFootSource(string name, Vector3 localPosition)
     {

@@ -26,6 +26,7 @@ public class FootstepTests
     public void Walking_plays_a_step_every_step_length_right_foot_first_then_alternating(bool run, float stepLength, float volume)
     {
         using var game = MovementSteps.StartAndSettle();
+        game.Hub().Stamina.SetFilter((_, _) => 100f);   // breath to run all the way
         if (run) game.Engine.Input.Press("Run");
         game.SetAxis("Vertical", 1);
         game.StepFor(2f);   // up to speed
