@@ -17,4 +17,7 @@ public static class StoredKeys
 
     /// <summary>int: non-zero when the host offers customer service.</summary>
     public const string KMI = "KMI";
+
+    /// <summary>int: the guide's step; 0 when the game scene starts, 1 to 5 while the guide runs, 6 when it is done.</summary>
+    public const string YinDao = "YinDao";
 }

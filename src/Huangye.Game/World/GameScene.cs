@@ -67,5 +67,6 @@ public static class GameScene
         hud.AddComponent<AppController>();
 
         VitalsSetup.Build(scene, player, hud);
+        DaytimeSetup.Build(scene, player, hud);
     }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Physics;
+using Huangye.Engine.Rendering;
+using Huangye.Engine.Scenes;
+using Huangye.Engine.Sky;
+using Huangye.Engine.UI;
+using Huangye.Game.Core;
+using Huangye.Game.World;
+using Huangye.Game.World.Drawing;
+using Huangye.Game.World.Terrain;
+
+namespace Huangye.Game.Shell;
+
+/// <summary>
+/// The day clock on the HUD, the dark cover of a night's sleep, the player's sleep handler, a
+/// sleeping bag a few steps from the start, and the guide panel with its six lines.
+/// </summary>
+public static class DaytimeSetup
+{
+    /// <summary>The bag lies a few steps ahead and to the right of where every game starts.</summary>
+    public static readonly Vector3 BagOffsetFromStart = new(3.5f, 0, -2f);
+    public const float BagYaw = 45f;
+
+    public static readonly string[] GuideLines =
+    {
+        "1. 看向地上的物品，按交互键拾取它",
+        "2. 留意你的生命、体力、口渴和饥饿",
+        "3. 猎杀一只动物，搜刮它留下的东西",
+        "4. 用斧头砍树或用镐敲石头，收集木头或石头",
+        "5. 天黑以后，可以在睡袋里睡到早上",
+        "6. 新手任务完成！祝你在荒野中活下去",
+    };
+
+    static readonly Color CoverColor = new(0.01f, 0.01f, 0.03f, 1f);
+    static readonly Lazy<Mesh> BagMesh = new(BuildBagMesh);
+
+    public static void Build(Scene scene, SceneObject player, SceneObject hud)
+    {
+        var engine = scene.Engine;
+        var sky = engine.FindComponent<SkyClock>();
+
+        var clock = UiKit.Node(hud, "TimeManager", new Vector2(0.5f, 0), new Vector2(140, 40), new Vector2(0, 10));
+        UiKit.Image(clock, new Color(0.06f, 0.07f, 0.07f, 0.55f), corner: 10).RaycastTarget = false;
+        UiKit.Fill(clock, "TimeText").Add(new UIText { Text = "", FontSize = 26, Color = UiKit.ButtonText });
+
+        // Above every other canvas, so a sleeping player sees only the dark.
+        var cover = UiKit.Canvas(scene, "timeZheDang", 100);
+        UiKit.Image(cover, CoverColor);
+        UiKit.Label(cover, "SleepText", "Zzz…", 40, new Color(0.8f, 0.8f, 0.9f, 0.8f), new Vector2(0.5f, 0.5f), new Vector2(300, 60));
+        cover.SetActive(false);
+        clock.Add(new TimeManager { sky = sky, timeZheDang = cover });
+
+        player.AddComponent<PlayerSleepHandler>();
+        BuildBag(scene, engine.FindComponent<WorldTerrain>());
+
+        // The panel grows downwards with every line the guide adds.
+        var panel = UiKit.Node(hud, "YinDaoPanel", Vector2.Zero, new Vector2(400, 60), new Vector2(12, 44));
+        UiKit.Image(panel, new Color(0.06f, 0.07f, 0.07f, 0.6f), corner: 10).RaycastTarget = false;
+        panel.Add(new VerticalLayoutGroup { Padding = Padding.All(12), FitToContent = true });
+        UiKit.Fill(panel, "YinDaoText").Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });
+        panel.SetActive(false);
+        hud.Add(new RenWU { YinDao_text = (string[])GuideLines.Clone(), show_panel = panel });
+    }
+
+    static void BuildBag(Scene scene, WorldTerrain? terrain)
+    {
+        var bag = scene.CreateObject("Sleeping Bag");
+        bag.Layer = GameLayers.Props;
+        var at = GameScene.DefaultPlayerPosition + BagOffsetFromStart;
+        at.Y = terrain?.HeightAt(at) ?? at.Y;
+        bag.Transform.Position = at;
+        bag.Transform.EulerAngles = new Vector3(0, BagYaw, 0);
+        bag.Add(new MeshRenderer { Mesh = BagMesh.Value, Static = true });
+        bag.Add(new BoxCollider { Size = new Vector3(0.9f, 0.3f, 2.1f), Center = new Vector3(0, 0.15f, 0) });
+        // The sleeper lies on the bag, head towards the pillow end.
+        bag.Add(new SleepingBag { m_SpawnPosOffset = new Vector3(0, 0.3f, 0.2f) });
+    }
+
+    static Mesh BuildBagMesh()
+    {
+        var mesh = new Mesh("Sleeping Bag");
+        LowPoly.Box(mesh, new Vector3(0, 0.09f, -0.1f), new Vector3(0.8f, 0.18f, 1.8f), new Color(0.20f, 0.42f, 0.50f));
+        LowPoly.Box(mesh, new Vector3(0, 0.105f, -0.35f), new Vector3(0.82f, 0.17f, 1.2f), new Color(0.86f, 0.48f, 0.18f));
+        LowPoly.Box(mesh, new Vector3(0, 0.12f, 0.82f), new Vector3(0.6f, 0.2f, 0.35f), new Color(0.90f, 0.88f, 0.80f));
+        mesh.MarkChanged();
+        return mesh;
+    }
+}
