@@ -210,8 +210,11 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
 
     public void OnControllerColliderHit(ControllerHit hit)
     {
-        // Only what is underfoot is the surface walked on; a trunk's side is no slope to slide down.
-        if (m_Controller is { } cc && hit.Point.Y <= cc.BottomSphere.Y) m_LastSurfaceNormal = hit.Normal;
+        // The surface walked on is the face under the feet, not the contact's own normal: the
+        // rounded touch on a step's edge or a trunk's side is no steep slope to slide down.
+        if (m_Controller is { } cc && hit.Point.Y <= cc.BottomSphere.Y
+            && Engine.Physics.Raycast(hit.Point + Vector3.UnitY * 0.05f, -Vector3.UnitY, out var face, 0.2f, m_ObstacleMask, QueryTriggers.Ignore))
+            m_LastSurfaceNormal = face.Normal;
         if (hit.Body is { IsKinematic: false } body && m_Controller is not null)
         {
             var force = (hit.MoveDirection + Vector3.UnitY * 0.35f) * m_PushForce * m_Controller.Velocity.Length();

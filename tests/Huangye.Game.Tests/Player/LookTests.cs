@@ -89,7 +89,9 @@ public class LookTests
     public void Walking_follows_the_turned_body()
     {
         using var game = MovementSteps.StartAndSettle();
-        game.Face(Vector3.UnitZ);
+        var open = game.OpenHeading();
+        // A quarter turn to the left of the open ground, then a quarter turn back to face it.
+        game.Face(new Vector3(-open.Z, 0, open.X));
         game.SetAxis("Mouse X", 1);
         game.Step(45);
         game.SetAxis("Mouse X", 0);
@@ -98,7 +100,7 @@ public class LookTests
         game.Walk(new Vector2(0, 1), 1f);
 
         var went = Vector3.Normalize((game.Feet() - start) with { Y = 0 });
-        Assert.True(Vector3.Dot(went, Vector3.UnitX) > 0.98f, $"went {went}");
+        Assert.True(Vector3.Dot(went, open) > 0.98f, $"went {went}, open ground lies {open}");
     }
 
     [Fact]

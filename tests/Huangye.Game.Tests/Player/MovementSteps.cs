@@ -26,12 +26,31 @@ public static class MovementSteps
     public static float GroundHeightAt(this TestGame game, Vector3 point) =>
         game.Engine.FindComponent<WorldTerrain>()!.HeightAt(point);
 
-    /// <summary>Starts a game and lets the player settle on the ground.</summary>
+    /// <summary>Starts a game, lets the player settle on the ground and turns it towards open, gentle ground.</summary>
     public static TestGame StartAndSettle()
     {
         var game = TestGame.StartGame("normal");
         game.StepFor(1f);
+        game.Face(game.OpenHeading());
+        game.Step();
         return game;
+    }
+
+    /// <summary>A flat direction with nothing in the way and no steep ground for <paramref name="reach"/> metres.</summary>
+    public static Vector3 OpenHeading(this TestGame game, float reach = 16f)
+    {
+        var feet = game.Feet();
+        int solid = ~GameLayers.Bit(GameLayers.Player);
+        for (int degrees = 0; degrees < 360; degrees += 15)
+        {
+            float a = degrees * Rotations.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            bool clear = !game.Engine.Physics.SphereCast(feet + Vector3.UnitY * 1.2f, 0.7f, dir, out _, reach, solid, QueryTriggers.Ignore);
+            for (float d = 1; clear && d <= reach; d += 1)
+                clear = MathF.Abs(game.GroundHeightAt(feet + dir * d) - game.GroundHeightAt(feet + dir * (d - 1))) < 0.25f;
+            if (clear) return dir;
+        }
+        throw new InvalidOperationException("no open ground round the start");
     }
 
     /// <summary>Puts the player on the ground at (x, z), standing still.</summary>

@@ -292,4 +292,21 @@ public class MovementTests
         Assert.InRange(landings[0], MathF.Sqrt(2 * 20 * 4.4f) - 0.6f, MathF.Sqrt(2 * 20 * 5.6f) + 0.1f);
         Assert.True(hub.IsGrounded.Get());
     }
+
+    [Fact]
+    public void A_low_step_in_the_way_is_walked_over_without_a_stumble()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        var forward = game.PlayerObject().Transform.Forward with { Y = 0 };
+        var start = game.Feet();
+        var step = game.Engine.CreateObject("Step");
+        step.Transform.Position = start + forward * 3f;
+        step.Transform.Rotation = game.PlayerObject().Transform.Rotation;
+        step.Add(new BoxCollider { Size = new Vector3(3, 0.3f, 1), Center = new Vector3(0, 0.15f, 0) });
+
+        game.Walk(new Vector2(0, 1), 3f);
+
+        // Three seconds from a standstill: about 11 m on open ground.
+        Assert.True(Vector3.Dot(game.Feet() - start, forward) > 9.5f, $"only got {Vector3.Dot(game.Feet() - start, forward)} m");
+    }
 }
