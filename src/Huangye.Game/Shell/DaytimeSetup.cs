@@ -22,6 +22,9 @@ public static class DaytimeSetup
     public static readonly Vector3 BagOffsetFromStart = new(3.5f, 0, -2f);
     public const float BagYaw = 45f;
 
+    /// <summary>The target marker floats this high over its rock; walking within half the reach of it completes it.</summary>
+    public const float MarkerHeight = 1.5f, MarkerReach = 4f;
+
     public static readonly string[] GuideLines =
     {
         "1. 看向地上的物品，按交互键拾取它",
@@ -61,6 +64,30 @@ public static class DaytimeSetup
         UiKit.Fill(panel, "YinDaoText").Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });
         panel.SetActive(false);
         hud.Add(new RenWU { YinDao_text = (string[])GuideLines.Clone(), show_panel = panel });
+
+        BuildTargetMarker(scene, player, hud, engine.FindComponent<WorldTerrain>());
+    }
+
+    /// <summary>The guide's marker hangs over the rock nearest the start: the stone the player is sent for.</summary>
+    static void BuildTargetMarker(Scene scene, SceneObject player, SceneObject hud, WorldTerrain? terrain)
+    {
+        var rocks = terrain?.Layout?.Rocks;
+        if (rocks is null || rocks.Count == 0) return;
+        var start = GameScene.DefaultPlayerPosition;
+        var rock = rocks.MinBy(r => Vector2.DistanceSquared(r.Ground, new Vector2(start.X, start.Z)));
+
+        var icon = UiKit.Node(hud, "TargetIcon", Vector2.Zero, new Vector2(32, 32));
+        UiKit.Image(icon, Color.White, TargetMarkerArt.Get(scene.Engine).Name).RaycastTarget = false;
+        var label = UiKit.Label(hud, "TargetLabel", TargetCeShi.LabelText, 22, UiKit.Accent, Vector2.Zero, new Vector2(200, 30), align: TextAlign.Left);
+        label.Outline = true;
+        icon.SetActive(false);
+        label.Owner.SetActive(false);
+
+        var marker = scene.CreateObject("TargetCeShi");
+        marker.Layer = GameLayers.IgnoreRaycast;
+        marker.Transform.Position = rock.Position + new Vector3(0, MarkerHeight, 0);
+        marker.Add(new BoxCollider { Size = new Vector3(MarkerReach, MarkerReach, MarkerReach), IsTrigger = true });
+        marker.Add(new TargetCeShi { Player = player, Tex = TargetMarkerArt.SpriteName, m_Icon = icon.GetComponent<UIImage>(), m_Label = label });
     }
 
     static void BuildBag(Scene scene, WorldTerrain? terrain)

@@ -4,6 +4,7 @@ using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.Sky;
 using Huangye.Game.Core;
+using Huangye.Game.Inventory;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
 
@@ -68,5 +69,6 @@ public static class GameScene
 
         VitalsSetup.Build(scene, player, hud);
         DaytimeSetup.Build(scene, player, hud);
+        InventorySetup.Build(scene, player, hud);
     }
 }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Huangye.Engine.Audio;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Rendering;
+using Huangye.Engine.Scenes;
+using Huangye.Engine.UI;
+using Huangye.Game.Core;
+using Huangye.Game.Shell;
+using Huangye.Game.World;
+
+namespace Huangye.Game.Inventory;
+
+/// <summary>
+/// The player's belongings on screen: the message feed at the left, the hotbar along the bottom
+/// of the HUD, and the backpack window (equipment on the left, 24 slots on the right) that the
+/// inventory button opens over a dimmed world.
+/// </summary>
+public static class InventorySetup
+{
+    public static readonly string[] EquipmentContainers = { "Head", "Torso", "Legs" };
+    static readonly string[] EquipmentCategories = { "Helmets", "Chest Armor", "Leg Armor" };
+    static readonly string[] EquipmentLabels = { "头部", "身体", "腿部" };
+
+    const float Gap = 8f;
+    const int GridColumns = 6;
+
+    static AudioClip? s_Click;
+
+    public static void Build(Scene scene, SceneObject player, SceneObject hud)
+    {
+        var gui = hud.GetComponent<GUIController>() ?? hud.Add(new GUIController());
+        var click = s_Click ??= ClipSynthesizer.Synthesize(StockSounds.Recipes.First(r => r.Name == "click"));
+        gui.m_InventoryOpenClip = click;
+        gui.m_InventoryCloseClip = click;
+
+        var slot = SlotTemplate.Create();
+        BuildFeed(hud);
+        // The hotbar comes after the window so it stays clear of the dimming while the backpack is open.
+        BuildWindow(hud, slot);
+        BuildHotbar(hud, slot);
+
+        // Made last, so the containers above already exist when it links its holders to them.
+        var controller = scene.CreateObject("InventoryController");
+        controller.Add(new InventoryController
+        {
+            m_ItemDatabase = HuangyeGame.Items,
+            m_EquipmentList = EquipmentContainers.ToList(),
+        });
+        controller.AddComponent<InventoryButton>();
+    }
+
+    static void BuildFeed(SceneObject hud)
+    {
+        var feed = hud.Engine.CreateObject("MessageFeed", hud);
+        var rect = feed.AddComponent<RectTransform>();
+        // Grows upwards from just above the hotbar's height at the left edge.
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 1);
+        rect.Position = new Vector2(28, -118);
+        rect.Size = new Vector2(460, 0);
+        feed.Add(new VerticalLayoutGroup { Spacing = 4, FitToContent = true, ChildAlignment = TextAlign.BottomLeft });
+        feed.Add(new MessageDisplayer
+        {
+            m_MessageParent = feed,
+            m_MessageTemplate = Template.Of("Message", line =>
+            {
+                line.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(460, MessageDisplayer.DefaultLineHeight));
+                line.Add(new UIText { FontSize = 19, Align = TextAlign.Left, Wrap = false, Outline = true });
+                line.Add(new LayoutElement());
+                line.Add(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+            }),
+        });
+    }
+
+    static void BuildHotbar(SceneObject hud, Template slot)
+    {
+        int count = 6;
+        float width = count * SlotTemplate.CellSize + (count - 1) * Gap + 2 * 10;
+        var bar = UiKit.Node(hud, InventoryController.HotbarName, new Vector2(0.5f, 1f), new Vector2(width, SlotTemplate.CellSize + 20), new Vector2(0, -14));
+        UiKit.Image(bar, new Color(0.05f, 0.06f, 0.05f, 0.55f), corner: 12);
+        bar.Add(new HorizontalLayoutGroup { Padding = Padding.All(10), Spacing = Gap, ExpandChildren = false, ChildAlignment = TextAlign.Center });
+        bar.Add(new ItemContainer { _Name = InventoryController.HotbarName, m_SlotTemplate = slot, m_SlotsParent = bar });
+        for (int i = 0; i < count; i++)
+        {
+            var cell = slot.Create(hud.Engine, bar);
+            cell.Name = "HotbarSlot" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var number = UiKit.Label(cell, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 13,
+                new Color(1, 1, 1, 0.55f), Vector2.Zero, new Vector2(20, 18), new Vector2(5, 3), TextAlign.TopLeft);
+            number.Outline = true;
+        }
+    }
+
+    static void BuildWindow(SceneObject hud, Template slot)
+    {
+        var engine = hud.Engine;
+        var window = UiKit.Fill(hud, "InventoryWindow");
+        window.Add(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
+        var shown = window.AddComponent<InventoryWindow>();
+        UiKit.Image(UiKit.Fill(window, "Dim"), new Color(0, 0, 0, 0.45f));
+
+        int rows = (24 + GridColumns - 1) / GridColumns;
+        float gridWidth = GridColumns * SlotTemplate.CellSize + (GridColumns - 1) * Gap;
+        float gridHeight = rows * SlotTemplate.CellSize + (rows - 1) * Gap;
+        const float pad = 24, header = 62, equipmentWidth = 148;
+        var size = new Vector2(pad + equipmentWidth + pad + gridWidth + pad, header + gridHeight + pad + 8);
+
+        var panel = UiKit.Node(window, "InventoryPanel", new Vector2(0.5f, 0.5f), size, new Vector2(0, -44));
+        UiKit.Image(panel, UiKit.PanelFace, corner: 14);
+        UiKit.Fill(panel, "Rim").Add(new UIImage { Color = new Color(0.93f, 0.72f, 0.33f, 0.35f), CornerRadius = 14, BorderWidth = 1.5f, RaycastTarget = false });
+
+        UiKit.Label(panel, "InventoryTitle", "背包", 26, UiKit.Accent, Vector2.Zero, new Vector2(200, 40), new Vector2(pad, 14), TextAlign.Left);
+        UiKit.Button(panel, "CloseInventory", "关闭", new Vector2(1, 0), new Vector2(84, 36), new Vector2(-16, 14),
+            () => InventoryController.Instance?.SetState.Try(InventoryState.Closed), fontSize: 20);
+        var underline = UiKit.Node(panel, "TitleRule", Vector2.Zero, new Vector2(size.X - 2 * pad, 1.5f), new Vector2(pad, header - 6));
+        UiKit.Image(underline, new Color(1, 1, 1, 0.12f));
+
+        // Equipment: one single-slot container per place, each taking only its kind of armour.
+        var equipment = UiKit.Node(panel, "Equipment", Vector2.Zero, new Vector2(equipmentWidth, gridHeight), new Vector2(pad, header + 4));
+        equipment.AddComponent<CharacterEquipmentHandler>();
+        UiKit.Label(equipment, "EquipmentTitle", "装备", 18, new Color(1, 1, 1, 0.7f), Vector2.Zero, new Vector2(equipmentWidth, 24), Vector2.Zero, TextAlign.Left);
+        for (int i = 0; i < EquipmentContainers.Length; i++)
+        {
+            var place = UiKit.Node(equipment, EquipmentContainers[i] + "Equipment", Vector2.Zero,
+                new Vector2(equipmentWidth, SlotTemplate.CellSize), new Vector2(0, 30 + i * (SlotTemplate.CellSize + Gap + 6)));
+            var container = place.Add(new ItemContainer { _Name = EquipmentContainers[i], m_SlotTemplate = slot, m_SlotsParent = place, m_Window = shown });
+            container.m_RequiredCategories.Add(EquipmentCategories[i]);
+            var cell = slot.Create(engine, place);
+            cell.Name = EquipmentContainers[i] + "Slot";
+            cell.GetComponent<RectTransform>()!.Anchor(Vector2.Zero, new Vector2(SlotTemplate.CellSize, SlotTemplate.CellSize));
+            cell.GetComponent<Slot>()!.RequiredCategories = new List<string> { EquipmentCategories[i] };
+            UiKit.Label(place, "Label", EquipmentLabels[i], 17, new Color(1, 1, 1, 0.6f), new Vector2(0, 0.5f),
+                new Vector2(70, 24), new Vector2(SlotTemplate.CellSize + 12, 0), TextAlign.Left);
+        }
+
+        var divider = UiKit.Node(panel, "Divider", Vector2.Zero, new Vector2(1.5f, gridHeight), new Vector2(pad + equipmentWidth + pad / 2, header + 4));
+        UiKit.Image(divider, new Color(1, 1, 1, 0.10f));
+
+        var grid = UiKit.Node(panel, "InventoryGrid", Vector2.Zero, new Vector2(gridWidth, gridHeight), new Vector2(pad + equipmentWidth + pad, header + 4));
+        grid.Add(new GridLayoutGroup { CellSize = new Vector2(SlotTemplate.CellSize, SlotTemplate.CellSize), CellSpacing = new Vector2(Gap, Gap), Columns = GridColumns });
+        grid.Add(new ItemContainer { _Name = InventoryController.InventoryName, m_SlotTemplate = slot, m_SlotsParent = grid, m_Window = shown });
+    }
+}
