@@ -34,6 +34,7 @@ public sealed class MouseLook : PlayerBehaviour
     Quaternion m_CameraTargetRot = Quaternion.Identity;
     bool m_cursorIsLocked = true;
     IInventoryGate? m_Inventory;
+    Quaternion m_WrittenBody, m_WrittenHead;
 
     public bool InventoryIsOpen => m_InventoryIsOpen;
 
@@ -64,13 +65,15 @@ public sealed class MouseLook : PlayerBehaviour
 
     public void Init(Transform character, Transform camera)
     {
-        m_CharacterTargetRot = character.LocalRotation;
-        m_CameraTargetRot = camera.LocalRotation;
+        m_CharacterTargetRot = m_WrittenBody = character.LocalRotation;
+        m_CameraTargetRot = m_WrittenHead = camera.LocalRotation;
     }
 
     public void LookRotation()
     {
         if (m_PlayerRoot is null || m_LookRoot is null) return;
+        // Something else turned the player (a teleport, a scripted view): look on from there.
+        if (m_PlayerRoot.LocalRotation != m_WrittenBody || m_LookRoot.LocalRotation != m_WrittenHead) Init(m_PlayerRoot, m_LookRoot);
         float yaw = Engine.Input.GetAxis(LookXAxis) * XSensitivity;
         float pitch = Engine.Input.GetAxis(LookYAxis) * YSensitivity;
 
@@ -91,6 +94,8 @@ public sealed class MouseLook : PlayerBehaviour
             m_PlayerRoot.LocalRotation = m_CharacterTargetRot;
             m_LookRoot.LocalRotation = m_CameraTargetRot;
         }
+        m_WrittenBody = m_PlayerRoot.LocalRotation;
+        m_WrittenHead = m_LookRoot.LocalRotation;
 
         if (lockCursor) InternalLockUpdate();
     }

@@ -116,5 +116,40 @@ public class LookTests
         Assert.Equal(10f, PitchOf(look.ClampRotationAroundXAxis(inside)), 0.01f);
     }
 
+    [Fact]
+    public void A_turn_from_elsewhere_is_kept_and_looking_goes_on_from_it()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        game.Face(Vector3.UnitZ);
+        game.Step();
+
+        game.PlayerObject().Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        game.Step(3);
+        Assert.Equal(90f, game.BodyYaw(), 0.01f);
+
+        game.SetAxis("Mouse X", 1);
+        game.Step();
+        Assert.Equal(92f, game.BodyYaw(), 0.01f);
+    }
+
+    [Fact]
+    public void With_smoothing_the_body_closes_the_gap_to_its_target_by_a_share_each_frame()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        game.Face(Vector3.UnitZ);
+        var look = game.PlayerObject().GetComponent<MouseLook>()!;
+        look.smooth = true;
+        game.Step();
+
+        game.SetAxis("Mouse X", 10);
+        game.Step();
+        game.SetAxis("Mouse X", 0);
+        // 20 degrees asked; a share of 5 × 1/60 of the gap is closed in the first frame.
+        Assert.Equal(20f * 5f / 60f, game.BodyYaw(), 0.05f);
+
+        game.Step(120);
+        Assert.Equal(20f, game.BodyYaw(), 0.05f);
+    }
+
     static float PitchOf(Quaternion q) => 2f * MathF.Atan2(q.X, q.W) * 180f / MathF.PI;
 }
