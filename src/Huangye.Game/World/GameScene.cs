@@ -70,5 +70,6 @@ public static class GameScene
         VitalsSetup.Build(scene, player, hud);
         DaytimeSetup.Build(scene, player, hud);
         InventorySetup.Build(scene, player, hud);
+        scene.CreateObject("StartupItems").Add(StartupItems.Default());
     }
 }
