@@ -35,6 +35,9 @@ public class Slot : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
 
     Routine? m_ScaleSetter;
     ItemHolder? m_ItemHolder;
+    // What the icon and the count show now, so a redraw of the same stack makes no new strings.
+    ItemData? m_ShownIcon;
+    int m_ShownCount = -1;
 
     public ItemHolder? ItemHolder { get => m_ItemHolder; set => m_ItemHolder = value; }
 
@@ -84,12 +87,20 @@ public class Slot : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
         if (m_ItemIcon.IsAlive())
         {
             m_ItemIcon.Enabled = hasItem;
-            if (hasItem) m_ItemIcon.Sprite = ItemIcons.Get(Engine, item!.ItemData).Name;
+            if (hasItem && (m_ShownIcon != item!.ItemData || m_ItemIcon.Sprite is null))
+            {
+                m_ItemIcon.Sprite = ItemIcons.Get(Engine, item.ItemData).Name;
+                m_ShownIcon = item.ItemData;
+            }
         }
         if (m_StackDisplayer.IsAlive())
         {
             m_StackDisplayer.Enabled = showCount;
-            if (showCount) m_StackDisplayer.Text = CountText(item!.CurrentInStack);
+            if (showCount && item!.CurrentInStack != m_ShownCount)
+            {
+                m_StackDisplayer.Text = CountText(item.CurrentInStack);
+                m_ShownCount = item.CurrentInStack;
+            }
         }
         m_DurabilityBar.SetActive(showBar);
         if (showBar) m_DurabilityBar.SetFillAmount(item!.GetPropertyValue(DurabilityProperty)!.Float.Ratio);

@@ -62,6 +62,7 @@ public static class GameScene
         scene.CreateObject("GameController").Add(new GameController { m_ItemDatabase = HuangyeGame.Items });
 
         var hud = UiKit.Canvas(scene, "HUD", 10);
+        MovementSetup.Build(scene, player, hud);
         var fps = UiKit.Label(hud, "FpsText", "", 18, new Color(1, 1, 1, 0.7f), Vector2.Zero, new Vector2(160, 28), new Vector2(12, 8), Engine.UI.TextAlign.TopLeft);
         hud.Add(new FPSshow { fpsText = fps });
         hud.AddComponent<AppController>();

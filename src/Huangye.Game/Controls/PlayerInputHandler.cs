@@ -1,0 +1,129 @@
+using System.Numerics;
+using Huangye.Engine.Input;
+using Huangye.Game.Core;
+using Huangye.Game.Shell;
+
+namespace Huangye.Game.Controls;
+
+/// <summary>
+/// Turns the controls into requests on the player's hub, once a frame. It decides nothing
+/// itself: the components that approve or carry out each request do.
+/// </summary>
+public sealed class PlayerInputHandler : PlayerBehaviour
+{
+    public const string OpenInventory = "Open Inventory", ScrollWheel = "Mouse ScrollWheel", SelectBuildableButton = "Select Buildable",
+        HorizontalAxis = "Horizontal", VerticalAxis = "Vertical", Interact = "Interact", JumpButton = "Jump", RunButton = "Run",
+        CrouchAction = "Crouch", AttackButton = "Attack", AimButton = "Aim", PlaceObjectButton = "Place Object";
+
+    /// <summary>Degrees the placement preview turns per unit of the wheel.</summary>
+    public const float RotateStep = 6f;
+
+    // Designer-set.
+    public bool m_ShowControls;
+    /// <summary>Jump and crouch are ignored while set.</summary>
+    public bool IsRiding;
+
+    // State.
+    InputManager? m_Input;
+    IInventoryGate? m_Inventory;
+
+    protected override void OnCreate()
+    {
+        m_Input = GameController.InputManager;
+        if (m_Input is null)
+        {
+            Enabled = false;
+            return;
+        }
+        Player?.PlaceObject.AddListener(OnSucceded_PlaceObject);
+    }
+
+    protected override void OnStart() => m_Inventory = InventoryGate.Find(Engine);
+
+    protected override void OnUpdate()
+    {
+        var player = Player;
+        if (player is null) return;
+        var input = Engine.Input;
+
+        if (input.GetButtonDown(OpenInventory)) ToggleInventory();
+
+        float raw = input.GetAxis(ScrollWheel);
+        if (raw != 0) player.RotateObject.Try(raw * RotateStep);
+
+        if (input.GetButtonDown(SelectBuildableButton))
+        {
+            if (player.SelectBuildable.Active) player.SelectBuildable.TryStop();
+            else player.SelectBuildable.TryStart();
+        }
+
+        if (!InventoryGate.IsClosed(m_Inventory))
+        {
+            player.MovementInput.Set(Vector2.Zero);
+            player.LookInput.Set(Vector2.Zero);
+        }
+        else MapPlay(player, input);
+
+        player.ScrollValue.Set(input.GetAxis(ScrollWheel));
+    }
+
+    /// <summary>One attack, for a screen button.</summary>
+    public void Attack() => Player?.AttackOnce.Try();
+
+    public void OnSucceded_PlaceObject() => Player?.CanShowObjectPreview.Set(false);
+
+    void MapPlay(PlayerEventHandler player, VirtualInput input)
+    {
+        player.MovementInput.Set(new Vector2(input.GetAxis(HorizontalAxis), input.GetAxis(VerticalAxis)));
+
+        if (input.GetButtonDown(Interact)) player.InteractOnce.Try();
+        player.InteractContinuously.Set(input.GetButton(Interact));
+
+        if (input.GetButtonDown(JumpButton) && !IsRiding) player.Jump.TryStart();
+
+        // Holding run walks straight ahead, whatever the stick says.
+        bool run = input.GetButton(RunButton);
+        if (run) player.MovementInput.Set(new Vector2(0, 1));
+        bool forward = player.IsGrounded.Get() && player.MovementInput.Get().Y > 0;
+        if (forward && run && !player.Run.Active) player.Run.TryStart();
+        if (!run && player.Run.Active) player.Run.ForceStop();
+
+        if (m_Input is not null && m_Input.GetButtonDown(CrouchAction) && !IsRiding)
+        {
+            if (player.Crouch.Active) player.Crouch.TryStop();
+            else player.Crouch.TryStart();
+        }
+
+        if (input.GetButton(AttackButton)) player.AttackContinuously.Try();
+        if (input.GetButtonDown(AttackButton)) player.AttackOnce.Try();
+
+        if (input.GetButtonDown(AimButton))
+        {
+            if (player.Aim.Active) player.Aim.ForceStop();
+            else player.Aim.TryStart();
+        }
+
+        if (input.GetButtonDown(PlaceObjectButton))
+        {
+            // The building wheel's settling pause belongs to the control layout; with no layout
+            // in the scene the wheel counts as settled.
+            if (player.CanShowObjectPreview.Get()) player.PlaceObject.Try();
+        }
+        else player.CanShowObjectPreview.Set(true);
+    }
+
+    void ToggleInventory()
+    {
+        // Without an inventory in the scene there is nothing to open, and no advert to show for it.
+        var gate = m_Inventory;
+        if (gate is null) return;
+        if (gate.IsClosed)
+        {
+            // The on-screen joystick hides while the inventory is shown, once the control layout exists.
+            gate.TrySetOpen(true);
+            Log.Info("打开背包");
+            AdController.instance.ChaPing();
+        }
+        else gate.TrySetOpen(false);
+    }
+}
