@@ -19,7 +19,7 @@ namespace Huangye.Game.Shell;
 public static class DaytimeSetup
 {
     /// <summary>The bag lies a few steps ahead and to the right of where every game starts.</summary>
-    public static readonly Vector3 BagOffsetFromStart = new(3.5f, 0, -2f);
+    public static readonly Vector3 BagOffsetFromStart = new(5f, 0, -1f);
     public const float BagYaw = 45f;
 
     /// <summary>The target marker floats this high over its rock; walking within half the reach of it completes it.</summary>
