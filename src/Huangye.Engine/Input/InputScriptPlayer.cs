@@ -15,7 +15,9 @@ public sealed class InputScriptPlayer
     readonly GameEngine engine;
     readonly InputScript script;
     readonly HashSet<string> heldByScript = new(StringComparer.Ordinal);
-    readonly HashSet<string> axesSetByScript = new(StringComparer.Ordinal);
+    // Axes the script holds, applied again every frame: a platform source that writes its own
+    // axes each frame (the desktop's keyboard and mouse) would otherwise undo them after one frame.
+    readonly Dictionary<string, float> axesSetByScript = new(StringComparer.Ordinal);
     readonly List<string> keysToRelease = new();
     int next;
     float clock;
@@ -54,6 +56,7 @@ public sealed class InputScriptPlayer
         started = true;
         foreach (var key in keysToRelease) engine.Input.Keys.Release(key);
         keysToRelease.Clear();
+        foreach (var (axis, value) in axesSetByScript) engine.Input.SetAxis(axis, value);
 
         while (Failure is null && !QuitRequested)
         {
@@ -76,7 +79,7 @@ public sealed class InputScriptPlayer
     {
         foreach (var name in heldByScript) engine.Input.Release(name);
         heldByScript.Clear();
-        foreach (var axis in axesSetByScript) engine.Input.SetAxis(axis, 0);
+        foreach (var axis in axesSetByScript.Keys) engine.Input.SetAxis(axis, 0);
         axesSetByScript.Clear();
         foreach (var key in keysToRelease) engine.Input.Keys.Release(key);
         keysToRelease.Clear();
@@ -104,7 +107,8 @@ public sealed class InputScriptPlayer
                 return false;
             case ScriptCommandKind.Axis:
                 input.SetAxis(c.Name, c.Value);
-                axesSetByScript.Add(c.Name);
+                if (c.Value != 0) axesSetByScript[c.Name] = c.Value;
+                else axesSetByScript.Remove(c.Name);
                 return c.Seconds > 0;
             case ScriptCommandKind.Type:
                 foreach (char ch in c.Name)

@@ -43,6 +43,8 @@ public static class MovementSetup
         }
         player.Add(new MouseLook { m_PlayerRoot = player.Transform, m_LookRoot = head.Transform });
         head.AddComponent<RootHeightHandler>();
+        // The footsteps and everything else placed in the world are heard from the head.
+        if (scene.Engine.FindComponent<AudioListener>(includeInactive: true) is null) head.AddComponent<AudioListener>();
         var body = player.Add(new AudioSource { Volume = 1f, SpatialSettings = Spatial.Default with { MinDistance = 3f } });
         player.Add(new FootstepPlayer { m_AudioSource = body });
     }

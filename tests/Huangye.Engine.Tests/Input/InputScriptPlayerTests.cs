@@ -49,6 +49,21 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void A_scripted_axis_holds_its_value_over_a_source_that_writes_the_axis_every_frame()
+    {
+        using var run = new Run("axis Vertical 1 0.05\nframes 2\naxis Vertical -0.5\nframes 2\naxis Vertical 0\nframes 2");
+
+        for (int i = 0; i < 10; i++)
+        {
+            run.Fx.Engine.Input.SetAxis("Vertical", 0);   // the keyboard: no key held
+            run.Player.Advance(EngineFixture.Frame);
+            run.Fx.Step();
+        }
+
+        Assert.Equal(new[] { "V=1", "V=1", "V=1", "", "", "V=-0.5", "V=-0.5", "", "", "" }, run.Probe.Frames);
+    }
+
+    [Fact]
     public void A_press_is_down_for_one_frame_and_a_hold_lasts_its_seconds()
     {
         using var run = new Run("press Jump\nhold Run 0.05\nframes 1\nquit");
