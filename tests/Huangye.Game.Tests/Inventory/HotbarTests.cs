@@ -202,6 +202,36 @@ public class HotbarTests
         Assert.Empty(carry.Calls);
     }
 
+    [Fact]
+    public void In_the_game_tapping_a_slot_selects_it_and_tapping_the_selected_slot_again_does_nothing()
+    {
+        using var game = TestGame.StartGame("normal");
+        var player = GameController.LocalPlayer!;
+        var hotbar = game.Engine.FindComponent<Hotbar>()!;
+        int requests = 0;
+        player.ChangeEquippedItem.SetTryer((_, _) => { requests++; return true; });
+        game.Step();
+        Assert.Equal(0, hotbar.SelectedIndex);
+
+        Tap(game, "HotbarSlot3");
+        Assert.Equal(2, hotbar.SelectedIndex);
+        Assert.Equal(1, requests);
+
+        Tap(game, "HotbarSlot3");
+        Assert.Equal(1, requests);
+    }
+
+    /// <summary>A finger down and up again on the middle of a shown element, a frame each.</summary>
+    static void Tap(TestGame game, string name)
+    {
+        var o = game.Engine.Find(name)!;
+        var at = game.Engine.UI.CanvasToScreen(o.GetComponent<RectTransform>()!.CanvasRect.Center, o);
+        game.Engine.UI.QueuePointer(at, down: true);
+        game.Step();
+        game.Engine.UI.QueuePointer(at, down: false);
+        game.Step();
+    }
+
     sealed class RecordingCarry : Huangye.Engine.Objects.Component, IHotbarCarry
     {
         public List<(int UseAmount, int Loops, bool Drop)> Calls { get; } = new();
