@@ -9,6 +9,13 @@ public sealed class PlayerStats : PlayerBehaviour
     // Set from the inventory's equipment holders, in the order of its equipment list.
     public List<ItemHolder> m_EquipmentHolders = new();
 
+    protected override void OnStart()
+    {
+        if (InventoryController.Instance is not { } inventory) return;
+        m_EquipmentHolders = inventory.GetEquipmentHolders().ToList();
+        inventory.EquipmentChanged.AddListener(On_EquipmentChanged);
+    }
+
     /// <summary>Heard from the inventory's equipment message; the changed holder is one of <see cref="m_EquipmentHolders"/>.</summary>
     public void On_EquipmentChanged(ItemHolder holder)
     {

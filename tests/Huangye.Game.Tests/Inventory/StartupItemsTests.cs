@@ -51,3 +51,31 @@ public class StartupItemsTests
         Assert.Equal(2, game.StoredInt(SignScript.QianDaoPrefs));
     }
 }
+
+public class WornArmourTests
+{
+    [Fact]
+    public void Wearing_the_bone_set_from_the_seventh_day_raises_the_players_defense()
+    {
+        using var game = TestGame.AtMenu();
+        game.Engine.Settings.SetInt(Huangye.Game.Shell.SignScript.QianDaoPrefs, 7);
+        game.Click("StartButton");
+        game.Step();
+        game.Click("NormalModeButton");
+        game.StepUntil(() => game.SceneName == Huangye.Game.Shell.SceneNames.Game, seconds: 2);
+        game.Step(2);
+        var inventory = InventoryController.Instance!;
+        var player = Huangye.Game.Core.GameController.LocalPlayer!;
+        Assert.Equal(0, player.Defense.Get());
+
+        foreach (var holder in inventory.GetEquipmentHolders())
+        {
+            var piece = inventory.InventoryHolders.First(h => h.HasItem && h.CurrentItem!.Name.StartsWith("骨"));
+            holder.SetItem(piece.CurrentItem);
+            piece.SetItem(null);
+        }
+        game.Step();
+
+        Assert.True(player.Defense.Get() > 0);
+    }
+}
