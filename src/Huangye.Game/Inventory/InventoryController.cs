@@ -21,6 +21,8 @@ public class InventoryController : MonoSingleton<InventoryController>
     public readonly Value<InventoryState> State = new(InventoryState.Closed);
     public readonly Attempt<InventoryState> SetState = new();
     public readonly Message<ItemHolder> EquipmentChanged = new();
+    /// <summary>A request to show a loot box; the loot window carries it out.</summary>
+    public readonly Attempt<LootObject> OpenLootContainer = new();
 
     // Designer-set.
     public ItemDatabase? m_ItemDatabase;
