@@ -71,6 +71,8 @@ public class CrosshairManager : GUIBehaviour
         IInventoryTrigger? trigger = null;
         IItemPickup? pickup = null;
         SleepingBag? bag = null;
+        Door? door = null;
+        Lamp? lamp = null;
         var data = m_Player.RaycastData.Get();
         if (data is { ObjectIsInteractable: true })
         {
@@ -78,13 +80,16 @@ public class CrosshairManager : GUIBehaviour
             trigger = hit.GetComponent<IInventoryTrigger>();
             pickup = hit.GetComponent<IItemPickup>();
             bag = hit.GetComponent<SleepingBag>();
+            door = hit.GetComponent<Door>();
+            lamp = hit.GetComponent<Lamp>();
         }
 
         ToggleOpenMessage(trigger is not null);
 
-        // Doors and lamps join here once the world has any.
         string? hint = pickup?.ItemToAdd is { } item ? InteractionHints.Pickup(item)
+            : door is not null ? InteractionHints.Door(door.Open)
             : bag is not null ? InteractionHints.Sleep(TimeManager.tm?.isNight() ?? false)
+            : lamp is not null ? InteractionHints.Lamp(lamp.State)
             : null;
         if (hint is not null)
         {
@@ -93,7 +98,7 @@ public class CrosshairManager : GUIBehaviour
         }
         else m_GrabMessage.Toggle(false);
 
-        bool showCrosshair = trigger is null && !m_Player.Aim.Active && pickup is null && bag is null;
+        bool showCrosshair = trigger is null && !m_Player.Aim.Active && pickup is null && door is null && bag is null;
         m_CurrentCrosshair?.SetActive(showCrosshair);
     }
 

@@ -1,4 +1,5 @@
 using Huangye.Engine.Objects;
+using Huangye.Engine.Rendering;
 using Huangye.Engine.Sky;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
@@ -86,6 +87,10 @@ public class InteractionRayTests
         { "empty pickup", "", false },
         { "bag at night", "睡到早上！", false },
         { "bag by day", "你只能在夜里睡眠!", false },
+        { "door closed", "打开门", false },
+        { "door open", "关闭门", false },
+        { "lamp lit", "Turn <color=red>关</color>", true },
+        { "lamp dark", "Turn <color=yellow>开</color>", true },
     };
 
     [Theory]
@@ -103,6 +108,15 @@ public class InteractionRayTests
                 var stone = HuangyeGame.Items!.FindItemByName("石头", out var data) ? data! : throw new InvalidOperationException("no stone");
                 var pickup = game.PanelInView(1.2f).Add(new TestPickup());
                 if (what != "empty pickup") pickup.ItemToAdd = new SavableItem(stone, what == "pickup of 5" ? 5 : 1);
+                break;
+            case "door closed" or "door open":
+                game.PanelInView(1.2f).Add(new Door { m_Open = what == "door open" });
+                break;
+            case "lamp lit" or "lamp dark":
+                var lamp = game.PanelInView(1.2f);
+                lamp.Add(new Lamp { m_Mode = Lamp.Mode.Manual, m_Light = lamp.Add(new Light { Kind = LightKind.Point }) });
+                game.Step();
+                if (what == "lamp lit") lamp.GetComponent<Lamp>()!.OnInteract(game.Hub());
                 break;
             case "bag at night" or "bag by day":
                 var bag = game.Engine.FindComponent<SleepingBag>()!.Owner;
