@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
+using Huangye.Game.Controls;
 using Huangye.Game.Core;
 
 namespace Huangye.Game.Inventory;
@@ -11,7 +12,7 @@ namespace Huangye.Game.Inventory;
 /// into the world, wears down worn pieces when the player is hurt, empties everything at death,
 /// and keeps the inventory state (closed, backpack, box, station), changed at most every half second.
 /// </summary>
-public class InventoryController : MonoSingleton<InventoryController>
+public class InventoryController : MonoSingleton<InventoryController>, IInventoryGate
 {
     public const string InventoryName = "Inventory";
     public const string HotbarName = "Hotbar";
@@ -21,6 +22,8 @@ public class InventoryController : MonoSingleton<InventoryController>
     public readonly Value<InventoryState> State = new(InventoryState.Closed);
     public readonly Attempt<InventoryState> SetState = new();
     public readonly Message<ItemHolder> EquipmentChanged = new();
+    /// <summary>A request to show a loot box; the loot window carries it out.</summary>
+    public readonly Attempt<LootObject> OpenLootContainer = new();
 
     // Designer-set.
     public ItemDatabase? m_ItemDatabase;
@@ -41,6 +44,9 @@ public class InventoryController : MonoSingleton<InventoryController>
     readonly List<ItemHolder> m_EquipmentHolders = new();
 
     public bool IsClosed => State.Is(InventoryState.Closed);
+
+    /// <summary>Opens the backpack or closes whatever is open; false when the change is refused.</summary>
+    public bool TrySetOpen(bool open) => SetState.Try(open ? InventoryState.Normal : InventoryState.Closed);
 
     public ItemDatabase? Database => m_ItemDatabase;
 

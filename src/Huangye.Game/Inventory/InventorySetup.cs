@@ -46,7 +46,6 @@ public static class InventorySetup
             m_ItemDatabase = HuangyeGame.Items,
             m_EquipmentList = EquipmentContainers.ToList(),
         });
-        controller.AddComponent<InventoryButton>();
     }
 
     static void BuildFeed(SceneObject hud)

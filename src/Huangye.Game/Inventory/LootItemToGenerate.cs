@@ -1,0 +1,36 @@
+using Huangye.Engine.Maths;
+using Huangye.Game.Core;
+
+namespace Huangye.Game.Inventory;
+
+/// <summary>One initial entry of a loot box: a random item, or a named one with a stack size.</summary>
+public sealed class ItemToGenerate
+{
+    public bool m_Random;
+    public string m_CustomName = "";
+    public int m_StackSize = 1;
+
+    /// <summary>Makes the item this entry stands for; false (and none) when the database has no such item.</summary>
+    public bool TryGenerate(ItemDatabase? database, SeededRandom random, out SavableItem? item)
+    {
+        item = null;
+        var data = GenerateItemData(database, random);
+        if (data is null) return false;
+        // Random finds come as a tenth of a full stack, plus one.
+        int count = m_Random ? (int)(data.StackSize * 0.1f) + 1 : m_StackSize;
+        item = new SavableItem(data, count);
+        return true;
+    }
+
+    /// <summary>The definition <see cref="TryGenerate"/> would use; the highest id is never drawn.</summary>
+    public ItemData? GenerateItemData(ItemDatabase? database, SeededRandom random)
+    {
+        if (database is null) return null;
+        if (m_Random)
+        {
+            int id = random.Range(0, database.GetItemCount() - 1);
+            return database.FindItemById(id, out var drawn) ? drawn : null;
+        }
+        return database.FindItemByName(m_CustomName, out var named) ? named : null;
+    }
+}
