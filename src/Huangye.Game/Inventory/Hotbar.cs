@@ -77,8 +77,7 @@ public sealed class Hotbar : GUIBehaviour
             && int.TryParse(keys.TypedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
             TrySelectSlot(n - 1);
 
-        // The wheel turns the placement preview while building, so it only picks slots otherwise.
-        if (m_SelectByScroll && !building && !(player?.CanShowObjectPreview.Get() ?? false))
+        if (m_SelectByScroll && !building && !HoldsPlacement(player))
         {
             float wheel = Engine.Input.GetAxis(ScrollWheel);
             if (wheel != 0 && m_HotbarSlots.Count > 0)
@@ -156,6 +155,11 @@ public sealed class Hotbar : GUIBehaviour
             if (child.Owner.ActiveSelf) count++;
         return count;
     }
+
+    // In hands that place things the wheel turns the placement preview, so it picks no slot then.
+    static bool HoldsPlacement(PlayerEventHandler? player) =>
+        player?.EquippedItem.Get() is { } item
+        && (item.HasProperty(ItemPropertyNames.AllowsBuilding) || item.HasProperty(ItemPropertyNames.IsPlaceable));
 
     IEnumerator C_Start()
     {

@@ -1,6 +1,7 @@
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
+using Huangye.Game.Tests.Core;
 
 namespace Huangye.Game.Tests.Inventory;
 
@@ -93,16 +94,20 @@ public class HotbarTests
         Assert.Equal(expected, scene.Hotbar.SelectedIndex);
     }
 
-    [Fact]
-    public void The_wheel_turns_the_placement_preview_instead_of_the_selection()
+    [Theory]
+    [InlineData(ItemPropertyNames.AllowsBuilding, 0)]
+    [InlineData(ItemPropertyNames.IsPlaceable, 0)]
+    [InlineData(ItemPropertyNames.CanConsume, 1)]
+    public void In_hands_that_place_things_the_wheel_turns_the_preview_instead_of_the_selection(string property, int expected)
     {
         using var scene = new HotbarScene();
         scene.Step();
-        scene.Player.CanShowObjectPreview.Set(true);
+        var held = new SavableItem(ItemBuilder.Definition("手里的", 1, null, ItemProperty.Value.OfBool(property, true)));
+        scene.Player.EquippedItem.Set(held);
 
         scene.Scroll(-1f);
 
-        Assert.Equal(0, scene.Hotbar.SelectedIndex);
+        Assert.Equal(expected, scene.Hotbar.SelectedIndex);
     }
 
     [Fact]
@@ -219,6 +224,26 @@ public class HotbarTests
 
         Tap(game, "HotbarSlot3");
         Assert.Equal(1, requests);
+    }
+
+    [Fact]
+    public void In_the_game_a_typed_digit_and_a_wheel_notch_move_the_selection()
+    {
+        using var game = TestGame.StartGame("normal");
+        var hotbar = game.Engine.FindComponent<Hotbar>()!;
+        game.Step();
+
+        game.Engine.Input.Keys.Press("4");
+        game.Engine.Input.Keys.Type("4");
+        game.Step();
+        game.Engine.Input.Keys.Release("4");
+        Assert.Equal(3, hotbar.SelectedIndex);
+
+        game.Engine.Input.SetAxis(Hotbar.ScrollWheel, -0.1f);
+        game.Step();
+        game.Engine.Input.SetAxis(Hotbar.ScrollWheel, 0);
+        game.Step();
+        Assert.Equal(4, hotbar.SelectedIndex);
     }
 
     /// <summary>A finger down and up again on the middle of a shown element, a frame each.</summary>
