@@ -70,6 +70,8 @@ public static class GameScene
         VitalsSetup.Build(scene, player, hud);
         DaytimeSetup.Build(scene, player, hud);
         InventorySetup.Build(scene, player, hud);
+        HotbarSetup.Build(scene, player, hud);
+        VitalsPanelSetup.Build(scene, player, hud);
         InteractionSetup.Build(scene, player, hud);
         LootSetup.Build(scene, player, hud);
         scene.CreateObject("StartupItems").Add(StartupItems.Default());
