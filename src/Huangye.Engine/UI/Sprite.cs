@@ -30,5 +30,14 @@ public sealed class SpriteLibrary
 
     public Sprite? Get(string? name) => name is not null && sprites.TryGetValue(name, out var s) ? s : null;
 
+    /// <summary>The sprite of that name, made by <paramref name="make"/> the first time it is asked for.</summary>
+    public Sprite GetOrAdd(string name, Func<Sprite> make)
+    {
+        if (sprites.TryGetValue(name, out var known)) return known;
+        var sprite = make();
+        sprites[name] = sprite;
+        return sprite;
+    }
+
     public bool Contains(string name) => sprites.ContainsKey(name);
 }

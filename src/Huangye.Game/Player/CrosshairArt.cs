@@ -11,7 +11,7 @@ public static class CrosshairArt
 
     public static string Get(GameEngine engine)
     {
-        if (engine.Sprites.Get(SpriteName) is null) engine.Sprites.Register(new Sprite(SpriteName, Size, Size, Draw()));
+        engine.Sprites.GetOrAdd(SpriteName, () => new Sprite(SpriteName, Size, Size, Draw()));
         return SpriteName;
     }
 

@@ -9,13 +9,7 @@ public static class TargetMarkerArt
     public const string SpriteName = "marker/target";
     public const int Size = 64;
 
-    public static Sprite Get(GameEngine engine)
-    {
-        if (engine.Sprites.Get(SpriteName) is { } known) return known;
-        var sprite = new Sprite(SpriteName, Size, Size, Draw());
-        engine.Sprites.Register(sprite);
-        return sprite;
-    }
+    public static Sprite Get(GameEngine engine) => engine.Sprites.GetOrAdd(SpriteName, () => new Sprite(SpriteName, Size, Size, Draw()));
 
     static byte[] Draw()
     {

@@ -18,10 +18,7 @@ public static class ItemIcons
     public static Sprite Get(GameEngine engine, ItemData item)
     {
         string name = SpriteName(item.Name);
-        if (engine.Sprites.Get(name) is { } known) return known;
-        var sprite = new Sprite(name, Size, Size, Draw(item));
-        engine.Sprites.Register(sprite);
-        return sprite;
+        return engine.Sprites.GetOrAdd(name, () => new Sprite(name, Size, Size, Draw(item)));
     }
 
     /// <summary>Registers the icons of every definition, for screens that show many at once.</summary>
