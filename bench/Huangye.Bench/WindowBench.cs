@@ -55,48 +55,9 @@ public static class WindowBench
         return fps;
     }
 
-    static (double Fps, int Triangles, int Draws)? Menu()
+    static WindowMeasure? Menu()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), $"huangye-bench-{Environment.ProcessId}");
-        try
-        {
-            using var app = new DesktopApp(new DesktopOptions { DataDir = dataDir, Host = HostMode.Ok, Width = Width, Height = Height });
-            app.OpenWindow(Width, Height);
-            app.Install();
-            var engine = app.Engine;
-
-            // Boot, then the menu: the boot scene waits two seconds of game time.
-            var wait = Stopwatch.StartNew();
-            while (engine.Scenes.Active?.Name != "Menu" && wait.Elapsed.TotalSeconds < 20) Step(app);
-            if (engine.Scenes.Active?.Name != "Menu")
-            {
-                Console.Error.WriteLine("window benchmark: the menu never showed");
-                return null;
-            }
-            for (int i = 0; i < 30; i++) Step(app);   // settle: fonts, first uploads
-
-            var clock = Stopwatch.StartNew();
-            int frames = 0;
-            long triangles = 0, draws = 0;
-            while (clock.Elapsed.TotalSeconds < Seconds)
-            {
-                Step(app);
-                frames++;
-                triangles += app.LastStats.Triangles;
-                draws += app.LastStats.Draws;
-            }
-            return (frames / clock.Elapsed.TotalSeconds, (int)(triangles / frames), (int)(draws / frames));
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
-
-    // The game asks for 60 frames a second in the menu; the benchmark wants to see how fast it could go.
-    static void Step(DesktopApp app)
-    {
-        app.Engine.Time.TargetFrameRate = -1;
-        app.Frame(Raylib.GetFrameTime());
+        WindowMeasure? result = null;
+        return GameWindow.With("Menu", Width, Height, app => result = GameWindow.Measure(app, Seconds)) ? result : null;
     }
 }

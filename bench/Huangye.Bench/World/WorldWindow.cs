@@ -14,27 +14,11 @@ namespace Huangye.Bench.World;
 /// </summary>
 public static class WorldWindow
 {
-    public readonly record struct Measure(double Fps, int Triangles, int Draws);
-
     /// <summary>The frame rate from the player's start, uncapped, over <paramref name="seconds"/>.</summary>
-    public static Measure? Run(int width, int height, double seconds)
+    public static WindowMeasure? Run(int width, int height, double seconds)
     {
-        Measure? result = null;
-        WithGameScene(width, height, app =>
-        {
-            var clock = Stopwatch.StartNew();
-            int frames = 0;
-            long triangles = 0, draws = 0;
-            while (clock.Elapsed.TotalSeconds < seconds)
-            {
-                Step(app);
-                frames++;
-                triangles += app.LastStats.Triangles;
-                draws += app.LastStats.Draws;
-            }
-            result = new Measure(frames / clock.Elapsed.TotalSeconds, (int)(triangles / frames), (int)(draws / frames));
-        });
-        return result;
+        WindowMeasure? result = null;
+        return WithGameScene(width, height, app => result = GameWindow.Measure(app, seconds)) ? result : null;
     }
 
     /// <summary>Saves the view from the start and two views from above into <paramref name="folder"/>; prints what each drew.</summary>
@@ -89,37 +73,7 @@ public static class WorldWindow
             $"{label}: {(saved ? file : "not saved")} fps={fps:0} triangles={stats.Triangles} draws={stats.Draws} culled={stats.Culled}"));
     }
 
-    static bool WithGameScene(int width, int height, Action<DesktopApp> run)
-    {
-        var dataDir = Path.Combine(Path.GetTempPath(), $"huangye-bench-world-{Environment.ProcessId}");
-        try
-        {
-            using var app = new DesktopApp(new DesktopOptions { DataDir = dataDir, Host = HostMode.Ok, Width = width, Height = height });
-            app.OpenWindow(width, height);
-            app.Install();
-            var engine = app.Engine;
-            var wait = Stopwatch.StartNew();
-            while (engine.Scenes.Active?.Name != "Menu" && wait.Elapsed.TotalSeconds < 20) Step(app);
-            engine.Scenes.LoadScene("scene");
-            while (engine.Scenes.Active?.Name != "scene" && wait.Elapsed.TotalSeconds < 40) Step(app);
-            if (engine.Scenes.Active?.Name != "scene")
-            {
-                Console.Error.WriteLine("world window: the game scene never loaded");
-                return false;
-            }
-            for (int i = 0; i < 30; i++) Step(app);   // settle: first uploads
-            run(app);
-            return true;
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
+    static bool WithGameScene(int width, int height, Action<DesktopApp> run) => GameWindow.With("scene", width, height, run);
 
-    static void Step(DesktopApp app)
-    {
-        app.Engine.Time.TargetFrameRate = -1;
-        app.Frame(Raylib.GetFrameTime());
-    }
+    static void Step(DesktopApp app) => GameWindow.Step(app);
 }
