@@ -4,7 +4,6 @@ using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.UI;
 using Huangye.Game.World;
-using Huangye.Game.World.Props;
 
 namespace Huangye.Game.Inventory;
 

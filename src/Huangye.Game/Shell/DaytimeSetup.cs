@@ -7,8 +7,6 @@ using Huangye.Engine.Sky;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
 using Huangye.Game.World;
-using Huangye.Game.World.Drawing;
-using Huangye.Game.World.Terrain;
 
 namespace Huangye.Game.Shell;
 

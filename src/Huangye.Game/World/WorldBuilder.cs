@@ -2,11 +2,7 @@ using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
-using Huangye.Game.World.Drawing;
-using Huangye.Game.World.Props;
-using Huangye.Game.World.Spawning;
-using Huangye.Game.World.Terrain;
-using Huangye.Game.World.Water;
+using Huangye.Game.World;
 
 namespace Huangye.Game.World;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
-using Huangye.Game.World.Props;
-using Huangye.Game.World.Terrain;
-using Huangye.Game.World.Water;
+using Huangye.Game.World;
 
 namespace Huangye.Game.World;
 

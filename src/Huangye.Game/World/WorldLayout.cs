@@ -1,8 +1,5 @@
 using System.Numerics;
-using Huangye.Game.World.Props;
-using Huangye.Game.World.Spawning;
-using Huangye.Game.World.Terrain;
-using Huangye.Game.World.Water;
+using Huangye.Game.World;
 
 namespace Huangye.Game.World;
 

@@ -5,7 +5,7 @@ using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
 using Huangye.Game.Tests.Player;
-using Huangye.Game.World.Props;
+using Huangye.Game.World;
 
 namespace Huangye.Game.Tests.Inventory;
 

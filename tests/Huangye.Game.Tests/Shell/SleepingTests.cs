@@ -4,7 +4,6 @@ using Huangye.Engine.Physics;
 using Huangye.Game.Core;
 using Huangye.Game.Shell;
 using Huangye.Game.World;
-using Huangye.Game.World.Terrain;
 
 namespace Huangye.Game.Tests.Shell;
 

@@ -3,10 +3,6 @@ using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Sky;
 using Huangye.Game.World;
-using Huangye.Game.World.Drawing;
-using Huangye.Game.World.Props;
-using Huangye.Game.World.Spawning;
-using Huangye.Game.World.Water;
 
 namespace Huangye.Game.Tests.World;
 

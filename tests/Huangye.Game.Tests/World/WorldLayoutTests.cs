@@ -1,7 +1,5 @@
 using System.Numerics;
 using Huangye.Game.World;
-using Huangye.Game.World.Props;
-using Huangye.Game.World.Terrain;
 
 namespace Huangye.Game.Tests.World;
 
@@ -98,9 +96,9 @@ public sealed class WorldLayoutTests
     [Fact]
     public void Spawn_groups_cover_day_night_and_all_day()
     {
-        Assert.Contains(World.SpawnSites, s => s.Time == Huangye.Game.World.Spawning.SpawnTime.AtDaytime);
-        Assert.Contains(World.SpawnSites, s => s.Time == Huangye.Game.World.Spawning.SpawnTime.AtNight);
-        Assert.Contains(World.SpawnSites, s => s.Time == Huangye.Game.World.Spawning.SpawnTime.AllDay);
+        Assert.Contains(World.SpawnSites, s => s.Time == Huangye.Game.World.SpawnTime.AtDaytime);
+        Assert.Contains(World.SpawnSites, s => s.Time == Huangye.Game.World.SpawnTime.AtNight);
+        Assert.Contains(World.SpawnSites, s => s.Time == Huangye.Game.World.SpawnTime.AllDay);
         Assert.All(World.SpawnSites, s => Assert.True(s.MaxCount > 0 && s.Radius > 0 && s.Creatures.Count > 0));
         Assert.Equal(World.SpawnSites.Count, World.SpawnSites.Select(s => s.Name).Distinct().Count());
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// Chooses, once a frame, between the near and the far mesh of every chunk by its distance from

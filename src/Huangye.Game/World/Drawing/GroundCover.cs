@@ -1,9 +1,9 @@
 using System.Numerics;
 using Huangye.Engine.Maths;
 using Huangye.Engine.Rendering;
-using Huangye.Game.World.Terrain;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// Tufts of grass and a few wild flowers over the meadows of one chunk: decoration only (nothing

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Huangye.Engine.Rendering;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>Flat-shaded building blocks for props: prisms, cones, rough balls and boxes.</summary>
 public static class LowPoly

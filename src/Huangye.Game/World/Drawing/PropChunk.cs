@@ -1,9 +1,9 @@
 using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
-using Huangye.Game.World.Props;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// Draws the trees and rocks of one chunk as two merged meshes, near and far, instead of one

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Huangye.Engine.Rendering;
-using Huangye.Game.World.Props;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// The low-poly models of trees, rocks and crates at scale 1, standing on the origin: a near

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Huangye.Engine.Maths;
 using Huangye.Engine.Rendering;
-using Huangye.Game.World.Terrain;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// The ground of one chunk as a flat-shaded mesh in world space, coloured by surface. The near

@@ -1,6 +1,6 @@
 using Huangye.Engine.Rendering;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>The ground's chunk meshes of a world, near and far, with their grass, made once per layout and shared by every load of the scene.</summary>
 public sealed class TerrainMeshes

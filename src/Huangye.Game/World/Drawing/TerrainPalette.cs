@@ -1,7 +1,7 @@
 using Huangye.Engine.Rendering;
-using Huangye.Game.World.Terrain;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>The colours of the ground: fresh grass low down, drier grass higher up, pale sand by the water, grey rock on the steeps.</summary>
 public static class TerrainPalette

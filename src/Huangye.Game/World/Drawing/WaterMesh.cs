@@ -1,8 +1,8 @@
 using System.Numerics;
 using Huangye.Engine.Rendering;
-using Huangye.Game.World.Water;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Drawing;
+namespace Huangye.Game.World;
 
 /// <summary>The lake's surface: a flat sheet at the water level over the lake's rectangle, tinted see-through blue by its material.</summary>
 public static class WaterMesh

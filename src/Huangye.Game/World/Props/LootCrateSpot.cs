@@ -1,6 +1,6 @@
 using Huangye.Engine.Objects;
 
-namespace Huangye.Game.World.Props;
+namespace Huangye.Game.World;
 
 /// <summary>One thing a crate holds when the scene starts: a random item, or a named one with a stack size.</summary>
 public sealed record CrateItem(bool Random, string CustomName = "", int StackSize = 1);

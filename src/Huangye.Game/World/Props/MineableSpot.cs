@@ -1,7 +1,7 @@
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 
-namespace Huangye.Game.World.Props;
+namespace Huangye.Game.World;
 
 /// <summary>What a tree or rock is, to the gathering rules: which tool works it, how tough it is and what it gives.</summary>
 public enum MineableKind

@@ -1,4 +1,4 @@
-namespace Huangye.Game.World.Props;
+namespace Huangye.Game.World;
 
 /// <summary>The things that grow or lie about in the world.</summary>
 public enum PropKind

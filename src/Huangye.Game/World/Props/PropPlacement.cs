@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Huangye.Game.World.Props;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// One tree, rock or crate of the world: where it stands (on the ground), how it is turned about

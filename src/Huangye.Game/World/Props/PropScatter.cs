@@ -1,8 +1,8 @@
 using System.Numerics;
 using Huangye.Engine.Maths;
-using Huangye.Game.World.Terrain;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Props;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// Scatters trees and rocks over the ground from the world's seed: forests where the forest noise

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Huangye.Game.World.Terrain;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Spawning;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// The designer's spawn places: the creature groups (rabbits and deer by day near the meadows,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Huangye.Game.World.Spawning;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// Where a group of creatures lives: its centre on the ground, when it comes out, how far its

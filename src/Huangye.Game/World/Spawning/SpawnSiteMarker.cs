@@ -1,6 +1,6 @@
 using Huangye.Engine.Objects;
 
-namespace Huangye.Game.World.Spawning;
+namespace Huangye.Game.World;
 
 /// <summary>Marks a spawn group's object with the designer's group data; the creatures' spawner reads it.</summary>
 public sealed class SpawnSiteMarker : Component

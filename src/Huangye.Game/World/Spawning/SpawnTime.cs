@@ -1,4 +1,4 @@
-namespace Huangye.Game.World.Spawning;
+namespace Huangye.Game.World;
 
 /// <summary>When a spawn group may put its creatures out; the numbers are those the spawners store.</summary>
 public enum SpawnTime

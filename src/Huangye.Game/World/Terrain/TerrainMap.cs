@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Huangye.Game.World.Terrain;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// The ground's heights on a square grid from (0, 0). Each cell is two triangles split from its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Huangye.Engine.Maths;
 
-namespace Huangye.Game.World.Terrain;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// Shapes the ground from the world's seed: rolling meadows, a rocky upland, hills that close the

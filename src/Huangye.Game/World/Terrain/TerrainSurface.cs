@@ -1,4 +1,4 @@
-namespace Huangye.Game.World.Terrain;
+namespace Huangye.Game.World;
 
 /// <summary>What the ground is made of at a point: chooses its colour, and its footstep and hit sounds.</summary>
 public enum TerrainSurface

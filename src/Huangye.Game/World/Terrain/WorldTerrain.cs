@@ -1,7 +1,7 @@
 using System.Numerics;
 using Huangye.Engine.Objects;
 
-namespace Huangye.Game.World.Terrain;
+namespace Huangye.Game.World;
 
 /// <summary>On the ground's object: its heights and what it is made of where, for rules that ask (footsteps, placement).</summary>
 public sealed class WorldTerrain : Component

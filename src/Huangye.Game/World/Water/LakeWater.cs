@@ -1,8 +1,8 @@
 using System.Numerics;
 using Huangye.Engine.Objects;
-using Huangye.Game.World.Terrain;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Water;
+namespace Huangye.Game.World;
 
 /// <summary>On the lake's object: tells swimming and water filling whether a point is in the water and how deep it is.</summary>
 public sealed class LakeWater : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Huangye.Game.World.Terrain;
+using Huangye.Game.World;
 
-namespace Huangye.Game.World.Water;
+namespace Huangye.Game.World;
 
 /// <summary>
 /// The lake: its flat surface height and the rectangle it can cover. A point is in the water when
