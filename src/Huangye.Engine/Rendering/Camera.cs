@@ -18,15 +18,21 @@ public sealed class Camera : Component
     /// <summary>Colour behind everything when there is no sky.</summary>
     public Color Background { get; set; } = new(0.45f, 0.62f, 0.85f);
 
+    /// <summary>
+    /// Drawn over the cameras of lower depth instead of replacing them: it keeps their picture and
+    /// clears only the depth, so what it draws (the hands) is never hidden by the world.
+    /// </summary>
+    public bool ClearsDepthOnly { get; set; }
+
     /// <summary>Bit mask of the layers this camera draws.</summary>
     public int CullingMask { get; set; } = ~0;
 
-    /// <summary>The camera drawn to the screen: the enabled one with the highest depth.</summary>
+    /// <summary>The camera that shows the world: the enabled one with the highest depth, overlays (the hands) aside.</summary>
     public static Camera? Main(GameEngine engine)
     {
         Camera? best = null;
         foreach (var c in engine.FindComponents<Camera>())
-            if (c.Enabled && (best is null || c.Depth >= best.Depth)) best = c;
+            if (c.Enabled && !c.ClearsDepthOnly && (best is null || c.Depth >= best.Depth)) best = c;
         return best;
     }
 

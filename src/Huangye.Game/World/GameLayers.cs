@@ -22,6 +22,8 @@ public static class GameLayers
     public const int BuildingPiece = 15;
     /// <summary>The see-through piece that follows the view while building; nothing collides with it.</summary>
     public const int BuildingPreview = 16;
+    /// <summary>The hands and what they hold, drawn by their own camera over the world and hit by nothing.</summary>
+    public const int FirstPerson = 17;
 
     public static int Bit(int layer) => layer is >= 0 and < 32 ? 1 << layer : 0;
 
@@ -55,7 +57,7 @@ public static class GameLayers
     {
         [Default] = "Default", [IgnoreRaycast] = "Ignore Raycast", [Water] = "Water", [UI] = "UI",
         [Terrain] = "Terrain", [Tree] = "Tree", [Rock] = "Rock", [Props] = "Props", [Player] = "Player",
-        [Creature] = "Creature", [HitBox] = "HitBox", [BuildingPiece] = "Building Piece", [BuildingPreview] = "Building Preview",
+        [Creature] = "Creature", [HitBox] = "HitBox", [BuildingPiece] = "Building Piece", [BuildingPreview] = "Building Preview", [FirstPerson] = "First Person",
     };
 
     /// <summary>The layer's name, or its number as text when the game does not use it.</summary>
