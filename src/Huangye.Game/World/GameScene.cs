@@ -63,6 +63,7 @@ public static class GameScene
 
         var hud = UiKit.Canvas(scene, "HUD", 10);
         MovementSetup.Build(scene, player, hud);
+        MotionSetup.Build(scene, player);
         var fps = UiKit.Label(hud, "FpsText", "", 18, new Color(1, 1, 1, 0.7f), Vector2.Zero, new Vector2(160, 28), new Vector2(12, 8), Engine.UI.TextAlign.TopLeft);
         hud.Add(new FPSshow { fpsText = fps });
         hud.AddComponent<AppController>();
