@@ -15,7 +15,8 @@ public class MotionInGameTests
 
         Assert.NotNull(controller);
         Assert.Equal("Camera Holder", controller!.Name);
-        Assert.Same(controller.Transform, game.Head().Parent);
+        Assert.Same(game.Head(), controller.Transform.Parent);
+        Assert.NotNull(controller.Owner.FindChild("World Camera")?.GetComponent<Camera>());
 
         // Hard enough to shake, too soft to hurt.
         game.Hub().Land.Send(3.5f);
@@ -30,7 +31,7 @@ public class MotionInGameTests
     public void The_world_softens_and_dims_while_the_backpack_is_open()
     {
         using var game = MovementSteps.StartAndSettle();
-        var camera = game.Head().Owner;
+        var camera = game.PlayerObject().FindChild("World Camera")!;
         var softFocus = camera.GetComponent<SoftFocusEffect>()!;
         var grade = camera.GetComponent<ColorGradeEffect>()!;
         Assert.False(softFocus.Enabled);
