@@ -59,7 +59,8 @@ public static class GameScene
         eye.Add(new Camera { FieldOfView = 60, FarClip = FogEnd + 80 });
 
         // The scene-wide access point: the item database, the player's hub and camera.
-        scene.CreateObject("GameController").Add(new GameController { m_ItemDatabase = HuangyeGame.Items });
+        var controller = scene.CreateObject("GameController").Add(new GameController { m_ItemDatabase = HuangyeGame.Items });
+        SurfaceSetup.Build(controller);
 
         var hud = UiKit.Canvas(scene, "HUD", 10);
         MovementSetup.Build(scene, player, hud);
