@@ -12,8 +12,8 @@ namespace Huangye.Game.Inventory;
 
 /// <summary>
 /// The player's belongings on screen: the message feed at the left, the hotbar along the bottom
-/// of the HUD, and the backpack window (equipment on the left, 24 slots on the right) that the
-/// inventory button opens over a dimmed world.
+/// of the HUD, and the backpack window (equipment on the left, 24 slots on the right, the item
+/// inspector beside it) that the inventory button opens over a dimmed world.
 /// </summary>
 public static class InventorySetup
 {
@@ -137,5 +137,7 @@ public static class InventorySetup
         var grid = UiKit.Node(panel, "InventoryGrid", Vector2.Zero, new Vector2(gridWidth, gridHeight), new Vector2(pad + equipmentWidth + pad, header + 4));
         grid.Add(new GridLayoutGroup { CellSize = new Vector2(SlotTemplate.CellSize, SlotTemplate.CellSize), CellSpacing = new Vector2(Gap, Gap), Columns = GridColumns });
         grid.Add(new ItemContainer { _Name = InventoryController.InventoryName, m_SlotTemplate = slot, m_SlotsParent = grid, m_Window = shown });
+
+        InspectorSetup.Build(window, panel.GetComponent<RectTransform>()!);
     }
 }
