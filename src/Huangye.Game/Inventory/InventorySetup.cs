@@ -137,7 +137,10 @@ public static class InventorySetup
         var grid = UiKit.Node(panel, "InventoryGrid", Vector2.Zero, new Vector2(gridWidth, gridHeight), new Vector2(pad + equipmentWidth + pad, header + 4));
         grid.Add(new GridLayoutGroup { CellSize = new Vector2(SlotTemplate.CellSize, SlotTemplate.CellSize), CellSpacing = new Vector2(Gap, Gap), Columns = GridColumns });
         grid.Add(new ItemContainer { _Name = InventoryController.InventoryName, m_SlotTemplate = slot, m_SlotsParent = grid, m_Window = shown });
+        // Made here rather than by the container, so each has a name a scripted run can tap.
+        for (int i = 0; i < 24; i++)
+            slot.Create(engine, grid).Name = "InventorySlot" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        InspectorSetup.Build(window, panel.GetComponent<RectTransform>()!);
+        InspectorSetup.Build(hud, panel.GetComponent<RectTransform>()!);
     }
 }

@@ -8,10 +8,11 @@ using Huangye.Game.World;
 namespace Huangye.Game.Inventory;
 
 /// <summary>
-/// The item inspector in the backpack window: a panel of the backpack's height at its left,
-/// with the item's name, icon, wear bar, magazine, two lines of description and the buttons
-/// 丢弃 (drop), 使用 (eat or drink) and 拆解 (take apart). It fits beside the backpack on a
-/// 1280×720 screen and scales with it.
+/// The item inspector of the backpack screen: a panel of the backpack's height at its right
+/// (the left of the screen holds the guide, the vitals and the message feed), with the item's
+/// name, icon, wear bar, magazine, two lines of description and the buttons 丢弃 (drop), 使用
+/// (eat or drink) and 拆解 (take apart). It fits beside the backpack on a 1280×720 screen and
+/// scales with it.
 /// </summary>
 public static class InspectorSetup
 {
@@ -22,14 +23,16 @@ public static class InspectorSetup
 
     const float Width = 280f, Pad = 20f, Gap = 14f, IconSize = 76f, ButtonHeight = 40f;
 
-    /// <summary>Builds the inspector beside <paramref name="backpack"/>, inside the backpack's <paramref name="window"/>.</summary>
-    public static ItemInspector Build(SceneObject window, RectTransform backpack)
+    /// <summary>
+    /// Builds the inspector on the <paramref name="hud"/> beside <paramref name="backpack"/>, the
+    /// backpack's panel (centred on a window that fills the HUD).
+    /// </summary>
+    public static ItemInspector Build(SceneObject hud, RectTransform backpack)
     {
-        var engine = window.Engine;
         var size = new Vector2(Width, backpack.Size.Y);
-        var offset = backpack.Position + new Vector2(-(backpack.Size.X / 2 + Gap + Width / 2), 0);
+        var offset = backpack.Position + new Vector2(backpack.Size.X / 2 + Gap + Width / 2, 0);
 
-        var root = UiKit.Node(window, "ItemInspector", new Vector2(0.5f, 0.5f), size, offset);
+        var root = UiKit.Node(hud, "ItemInspector", new Vector2(0.5f, 0.5f), size, offset);
         root.Add(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
 
         var panel = UiKit.Fill(root, PanelName);
@@ -87,7 +90,7 @@ public static class InspectorSetup
         panel.SetActive(false);
 
         // Taps on the panel keep the inspected slot selected, so its buttons act on it.
-        if (window.GetComponentInParent<GUIController>() is { } gui) gui.m_SelectionBlockers.Add(panel.GetComponent<RectTransform>()!);
+        if (hud.GetComponentInParent<GUIController>() is { } gui) gui.m_SelectionBlockers.Add(panel.GetComponent<RectTransform>()!);
         return inspector;
     }
 

@@ -5,7 +5,7 @@ using Huangye.Game.Core;
 namespace Huangye.Game.Inventory;
 
 /// <summary>
-/// The item inspector's panel beside the backpack. It opens only when asked (a slot was tapped)
+/// The item inspector's panel of the backpack screen. It opens only when asked (a slot was tapped)
 /// and closes when asked or when the inventory changes state; closing fades it out quickly, or
 /// hides it at once. While closed its panel is switched off, so it neither takes touches nor
 /// keeps a slot selected.
@@ -46,9 +46,11 @@ public class InspectorWindow : GUIBehaviour
         if (!m_IsOpen && m_Group.Alpha <= 0f) m_Panel.OrNone()?.SetActive(false);
     }
 
+    /// <summary>Shows the panel, drawn over every other panel of the interface (an open box's among them).</summary>
     public void Open()
     {
         m_IsOpen = true;
+        Transform.SetAsLastSibling();
         m_Panel.OrNone()?.SetActive(true);
         if (m_Group is null) return;
         m_Group.Interactable = true;
