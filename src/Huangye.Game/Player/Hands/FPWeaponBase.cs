@@ -19,7 +19,8 @@ public class FPWeaponBase : FPObject
 
     public bool UseWhileNearObjects => m_UseWhileNearObjects;
 
-    public override void On_Draw(SavableItem correspondingItem) => base.On_Draw(correspondingItem);
+    /// <summary>Aiming it zooms the world camera in: firearms do, melee weapons, bows and spears do not.</summary>
+    public virtual bool ZoomsWhileAimed => false;
 
     public virtual bool TryAttackOnce(Camera camera) => false;
 
