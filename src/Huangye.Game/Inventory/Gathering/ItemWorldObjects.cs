@@ -1,3 +1,4 @@
+using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
@@ -16,6 +17,9 @@ public static class ItemWorldObjects
     /// <summary>Heavier than nothing, light enough that a throw carries it a few steps.</summary>
     public const float Mass = 1f;
 
+    /// <summary>Thinner things (a round, an arrow) still get a box the view can find.</summary>
+    public const float SmallestSide = 0.12f;
+
     /// <summary>Gives each item of <paramref name="database"/> its world object.</summary>
     public static void AttachTo(ItemDatabase database)
     {
@@ -27,9 +31,10 @@ public static class ItemWorldObjects
     public static Template For(string itemName) => Template.Of(itemName + " (Pickup)", root =>
     {
         root.Layer = GameLayers.Props;
-        var mesh = GatheringModels.ItemBox(itemName);
+        var mesh = ItemModels.Get(itemName);
         root.Add(new MeshRenderer { Mesh = mesh, DrawDistance = WorldBuilder.PropNearDistance });
-        root.Add(new BoxCollider { Size = mesh.BoundsMax - mesh.BoundsMin, Center = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f });
+        var size = Vector3.Max(mesh.BoundsMax - mesh.BoundsMin, new Vector3(SmallestSide));
+        root.Add(new BoxCollider { Size = size, Center = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f });
         root.Add(new PhysicsBody { Mass = Mass });
         root.Add(new ItemPickup
         {

@@ -5,8 +5,8 @@ namespace Huangye.Game.World;
 
 /// <summary>
 /// The low-poly models of what gathering leaves and finds: a felled tree's stump, a broken rock's
-/// rubble, fallen branches, berry bushes, loose stones, and the plain box an item lies as when it
-/// has no model of its own. Each is made once, at scale 1, standing on the origin.
+/// rubble, fallen branches, berry bushes and loose stones. Each is made once, at scale 1, standing
+/// on the origin.
 /// </summary>
 public static class GatheringModels
 {
@@ -22,7 +22,6 @@ public static class GatheringModels
     public const float BranchLength = 1.2f;
     public const float LooseStoneRadius = 0.17f;
     public const float BushRadius = 0.5f, BushHeight = 0.7f;
-    public const float ItemBoxSize = 0.26f;
 
     static readonly Lazy<Mesh> s_Stump = new(BuildStump);
     static readonly Lazy<Mesh> s_Rubble = new(BuildRubble);
@@ -30,7 +29,6 @@ public static class GatheringModels
     static readonly Lazy<Mesh> s_Bush = new(BuildBush);
     static readonly Lazy<Mesh> s_Berries = new(BuildBerries);
     static readonly Lazy<Mesh> s_LooseStone = new(() => Blob("Loose stone", new Vector3(0, LooseStoneRadius * 0.6f, 0), new Vector3(LooseStoneRadius, LooseStoneRadius * 0.7f, LooseStoneRadius * 1.15f), 31, Stone * 0.92f));
-    static readonly Dictionary<string, Mesh> s_ItemBoxes = new();
 
     public static Mesh Stump => s_Stump.Value;
     public static Mesh Rubble => s_Rubble.Value;
@@ -38,19 +36,6 @@ public static class GatheringModels
     public static Mesh Bush => s_Bush.Value;
     public static Mesh Berries => s_Berries.Value;
     public static Mesh LooseStone => s_LooseStone.Value;
-
-    /// <summary>A small box, centred on the origin, tinted steadily by the item's name.</summary>
-    public static Mesh ItemBox(string itemName)
-    {
-        lock (s_ItemBoxes)
-        {
-            if (s_ItemBoxes.TryGetValue(itemName, out var made)) return made;
-            var mesh = new Mesh($"{itemName} box");
-            LowPoly.Box(mesh, Vector3.Zero, new Vector3(ItemBoxSize, ItemBoxSize * 0.6f, ItemBoxSize), TintOf(itemName));
-            mesh.MarkChanged();
-            return s_ItemBoxes[itemName] = mesh;
-        }
-    }
 
     static Mesh BuildStump()
     {
@@ -138,14 +123,5 @@ public static class GatheringModels
     {
         float a = i * MathF.Tau / sides;
         return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
-    }
-
-    // Earthy shades, one per name, the same every run.
-    static Color TintOf(string name)
-    {
-        uint h = 2166136261;
-        foreach (char c in name) h = (h ^ c) * 16777619;
-        float k = 0.45f + (h & 255) / 255f * 0.35f;
-        return new Color(k + 0.12f, k, k - 0.1f + ((h >> 8) & 63) / 255f);
     }
 }

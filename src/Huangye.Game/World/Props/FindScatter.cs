@@ -14,7 +14,7 @@ namespace Huangye.Game.World;
 public static class FindScatter
 {
     /// <summary>Every game starts facing the lake this way (degrees about the vertical).</summary>
-    public const float StartYaw = 135f;
+    public const float StartYaw = GameScene.StartYaw;
 
     /// <summary>Metres between candidates of the scattered finds; each may or may not be there.</summary>
     public const float Spacing = 19f;
