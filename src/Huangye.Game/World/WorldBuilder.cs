@@ -48,7 +48,7 @@ public static class WorldBuilder
         terrain.Tag = "Terrain";
         terrain.Layer = GameLayers.Terrain;
         terrain.Add(new WorldTerrain { Layout = world });
-        WorldColliders.AddTerrain(terrain, world.Terrain);
+        WorldColliders.AddTerrain(terrain, world.Terrain).LayerMap = TerrainLayers.For(world);
         var bounds = engine.CreateObject("World Bounds", root);
         bounds.Layer = GameLayers.Default;
         WorldColliders.AddBounds(bounds, world.Terrain);
@@ -98,6 +98,7 @@ public static class WorldBuilder
         o.Transform.Position = prop.Position;
         o.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
         WorldColliders.AddProp(o, prop);
+        o.Add(SurfaceSetup.IdentityFor(prop.Kind));
         o.Add(MineableProps.For(prop));
         return o;
     }
@@ -156,6 +157,7 @@ public static class WorldBuilder
             crate.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
             crate.Add(new MeshRenderer { Mesh = PropModels.Get(PropKind.Crate, far: false), Static = true, DrawDistance = PropFarDistance });
             WorldColliders.AddProp(crate, prop);
+            crate.Add(SurfaceSetup.IdentityFor(prop.Kind));
 
             var lid = engine.CreateObject("Lid", crate);
             lid.Layer = GameLayers.Props;
