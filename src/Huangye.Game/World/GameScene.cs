@@ -37,9 +37,11 @@ public static class GameScene
         var world = WorldSetup.Build(scene, Settings, FogStart, FogEnd);
         var rig = PlayerSetup.Build(scene, DefaultPlayerPosition, StartYaw, StartPitch, farClip: FogEnd + 80);
         var access = GameControllerSetup.Build(scene, rig.Hub, HuangyeGame.Items);
+        SurfaceSetup.Build(access);
         var hud = HudSetup.Build(scene);
 
         MovementSetup.Build(scene, rig);
+        MotionSetup.Build(scene, rig);
         VitalsSetup.Build(scene, rig);
         DaytimeSetup.Build(scene, world, rig, hud);
         var inventory = InventorySetup.Build(scene, access, hud);
