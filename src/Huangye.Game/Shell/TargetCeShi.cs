@@ -117,5 +117,5 @@ public sealed class TargetCeShi : Component, ITriggerHandler
     {
         if (m_Icon.IsAlive() && m_Icon.Owner.ActiveSelf != shown) m_Icon.Owner.SetActive(shown);
         if (m_Label.IsAlive() && m_Label.Owner.ActiveSelf != shown) m_Label.Owner.SetActive(shown);
-    
+    }
 }
