@@ -2,7 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Huangye.Engine;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
-using Huangye.Game.World;
+using Huangye.Game.Player;
+using Huangye.Game.Shell;
 
 namespace Huangye.Bench.Items;
 
@@ -31,10 +32,9 @@ public class FillPassBench
         engine = new GameEngine();
         engine.Scenes.Register("bench", scene =>
         {
-            var player = scene.CreateObject("Player");
-            player.AddComponent<PlayerEventHandler>();
-            InventorySetup.Build(scene, player, UiKit.Canvas(scene, "HUD", 10));
-            engine.FindComponent<InventoryController>(includeInactive: true)!.m_ItemDatabase = database;
+            var rig = PlayerSetup.Build(scene, System.Numerics.Vector3.Zero);
+            var access = GameControllerSetup.Build(scene, rig.Hub, database);
+            InventorySetup.Build(scene, access, HudSetup.Canvas(scene));
         });
         engine.Scenes.LoadScene("bench");
         engine.Step(1f / 60f);

@@ -1,5 +1,5 @@
-using Huangye.Engine.Objects;
 using Huangye.Engine.Scenes;
+using Huangye.Game.Core;
 
 namespace Huangye.Game.Inventory;
 
@@ -8,16 +8,11 @@ public static class HotbarSetup
 {
     public const string HotbarTag = "Hotbar";
 
-    public static Hotbar? Build(Scene scene, SceneObject player, SceneObject hud)
+    public static Hotbar Build(Scene scene, InventorySetup.PlayerInventory inventory, GameController access)
     {
-        var bar = hud.FindChild(InventoryController.HotbarName);
-        if (bar is null || bar.GetComponent<ItemContainer>() is null)
-        {
-            scene.Engine.Log.Error("[Hotbar] - The HUD has no hotbar container to select from.");
-            return null;
-        }
+        var bar = inventory.HotbarRow.Owner;
         // Pickups and the carried load look the row up by this tag.
         bar.Tag = HotbarTag;
-        return bar.Add(new Hotbar { m_GameController = scene.Engine.Find("GameController") });
+        return bar.Add(new Hotbar { m_GameController = access.Owner });
     }
 }

@@ -26,7 +26,11 @@ public static class InventorySetup
 
     static AudioClip? s_Click;
 
-    public static void Build(Scene scene, SceneObject player, SceneObject hud)
+    /// <summary>What the inventory setup made: the controller of every container and the hotbar's row of slots.</summary>
+    public sealed record PlayerInventory(InventoryController Controller, GUIController Gui, ItemContainer HotbarRow);
+
+    /// <summary>Builds the belongings over the item database the scene's access point holds.</summary>
+    public static PlayerInventory Build(Scene scene, GameController access, SceneObject hud)
     {
         var gui = hud.GetComponent<GUIController>() ?? hud.Add(new GUIController());
         var click = s_Click ??= ClipSynthesizer.Synthesize(StockSounds.Recipes.First(r => r.Name == "click"));
@@ -37,15 +41,16 @@ public static class InventorySetup
         BuildFeed(hud);
         // The hotbar comes after the window so it stays clear of the dimming while the backpack is open.
         BuildWindow(hud, slot);
-        BuildHotbar(hud, slot);
+        var row = BuildHotbar(hud, slot);
 
         // Made last, so the containers above already exist when it links its holders to them.
         var controller = scene.CreateObject("InventoryController");
-        controller.Add(new InventoryController
+        var inventory = controller.Add(new InventoryController
         {
-            m_ItemDatabase = HuangyeGame.Items,
+            m_ItemDatabase = access.m_ItemDatabase,
             m_EquipmentList = EquipmentContainers.ToList(),
         });
+        return new PlayerInventory(inventory, gui, row);
     }
 
     static void BuildFeed(SceneObject hud)
@@ -71,14 +76,14 @@ public static class InventorySetup
         });
     }
 
-    static void BuildHotbar(SceneObject hud, Template slot)
+    static ItemContainer BuildHotbar(SceneObject hud, Template slot)
     {
         int count = 6;
         float width = count * SlotTemplate.CellSize + (count - 1) * Gap + 2 * 10;
         var bar = UiKit.Node(hud, InventoryController.HotbarName, new Vector2(0.5f, 1f), new Vector2(width, SlotTemplate.CellSize + 20), new Vector2(0, -14));
         UiKit.Image(bar, new Color(0.05f, 0.06f, 0.05f, 0.55f), corner: 12);
         bar.Add(new HorizontalLayoutGroup { Padding = Padding.All(10), Spacing = Gap, ExpandChildren = false, ChildAlignment = TextAlign.Center });
-        bar.Add(new ItemContainer { _Name = InventoryController.HotbarName, m_SlotTemplate = slot, m_SlotsParent = bar });
+        var row = bar.Add(new ItemContainer { _Name = InventoryController.HotbarName, m_SlotTemplate = slot, m_SlotsParent = bar });
         for (int i = 0; i < count; i++)
         {
             var cell = slot.Create(hud.Engine, bar);
@@ -87,6 +92,7 @@ public static class InventorySetup
                 new Color(1, 1, 1, 0.55f), Vector2.Zero, new Vector2(20, 18), new Vector2(5, 3), TextAlign.TopLeft);
             number.Outline = true;
         }
+        return row;
     }
 
     static void BuildWindow(SceneObject hud, Template slot)

@@ -17,10 +17,12 @@ public static class LootSetup
     const int Columns = 2;
     const float Gap = 8f, Pad = 16f, Header = 50f;
 
-    public static void Build(Scene scene, SceneObject player, SceneObject hud)
+    /// <summary>The box panel opens beside the backpack, so it comes after the inventory; returns the box's container.</summary>
+    public static ItemContainer Build(Scene scene, InventorySetup.PlayerInventory inventory, SceneObject hud)
     {
-        BuildWindow(hud, SlotTemplate.Create());
+        var container = BuildWindow(hud, SlotTemplate.Create());
         foreach (var spot in scene.Engine.FindComponents<LootCrateSpot>(includeInactive: true)) MakeLootBox(spot);
+        return container;
     }
 
     /// <summary>Turns a crate's placement data into the box the player opens.</summary>
@@ -37,7 +39,7 @@ public static class LootSetup
             m_CurrentRotation = spot.m_ClosedRotation,
         });
 
-    static void BuildWindow(SceneObject hud, Template slot)
+    static ItemContainer BuildWindow(SceneObject hud, Template slot)
     {
         const int rows = 4;
         float gridWidth = Columns * SlotTemplate.CellSize + (Columns - 1) * Gap;
@@ -55,5 +57,6 @@ public static class LootSetup
         grid.Add(new GridLayoutGroup { CellSize = new Vector2(SlotTemplate.CellSize, SlotTemplate.CellSize), CellSpacing = new Vector2(Gap, Gap), Columns = Columns });
         var container = grid.Add(new ItemContainer { _Name = InventoryController.LootName, m_SlotTemplate = slot, m_SlotsParent = grid, m_Window = shown });
         window.Add(new LootContainerOpener { m_ItemContainer = container });
+        return container;
     }
 }

@@ -1,4 +1,5 @@
 using Huangye.Engine.Objects;
+using Huangye.Engine.Scenes;
 using Huangye.Game.Shell;
 
 namespace Huangye.Game.Inventory;
@@ -31,6 +32,10 @@ public sealed class StartupItems : Component
 
     /// <summary>How many pieces the last sign-in grant added.</summary>
     public int ad;
+
+    /// <summary>Gives the scene the default startup items, once the inventory they go into exists.</summary>
+    public static StartupItems Place(Scene scene, InventorySetup.PlayerInventory inventory) =>
+        scene.CreateObject(nameof(StartupItems)).Add(Default());
 
     /// <summary>The start of every new game: bare hands and a stone axe on the hotbar, a few berries in the pack.</summary>
     public static StartupItems Default() => new()

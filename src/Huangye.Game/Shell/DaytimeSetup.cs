@@ -6,6 +6,7 @@ using Huangye.Engine.Scenes;
 using Huangye.Engine.Sky;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
+using Huangye.Game.Player;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Shell;
@@ -36,10 +37,13 @@ public static class DaytimeSetup
     static readonly Color CoverColor = new(0.01f, 0.01f, 0.03f, 1f);
     static readonly Lazy<Mesh> BagMesh = new(BuildBagMesh);
 
-    public static void Build(Scene scene, SceneObject player, SceneObject hud)
+    /// <summary>What the daytime setup made: the clock, the player's sleep and the guide.</summary>
+    public sealed record Daytime(TimeManager Clock, PlayerSleepHandler Sleep, RenWU Guide);
+
+    public static Daytime Build(Scene scene, WorldSetup.GameWorld world, PlayerRig rig, SceneObject hud)
     {
-        var engine = scene.Engine;
-        var sky = engine.FindComponent<SkyClock>();
+        var sky = world.Sky;
+        var player = rig.Player;
 
         var clock = UiKit.Node(hud, "TimeManager", new Vector2(0.5f, 0), new Vector2(140, 40), new Vector2(0, 10));
         UiKit.Image(clock, new Color(0.06f, 0.07f, 0.07f, 0.55f), corner: 10).RaycastTarget = false;
@@ -50,10 +54,10 @@ public static class DaytimeSetup
         UiKit.Image(cover, CoverColor);
         UiKit.Label(cover, "SleepText", "Zzz…", 40, new Color(0.8f, 0.8f, 0.9f, 0.8f), new Vector2(0.5f, 0.5f), new Vector2(300, 60));
         cover.SetActive(false);
-        clock.Add(new TimeManager { sky = sky, timeZheDang = cover });
+        var time = clock.Add(new TimeManager { sky = sky, timeZheDang = cover });
 
-        player.AddComponent<PlayerSleepHandler>();
-        BuildBag(scene, engine.FindComponent<WorldTerrain>());
+        var sleep = player.AddComponent<PlayerSleepHandler>();
+        BuildBag(scene, world.Terrain);
 
         // The panel grows downwards with every line the guide adds.
         var panel = UiKit.Node(hud, "YinDaoPanel", Vector2.Zero, new Vector2(400, 60), new Vector2(12, 44));
@@ -61,9 +65,10 @@ public static class DaytimeSetup
         panel.Add(new VerticalLayoutGroup { Padding = Padding.All(12), FitToContent = true });
         UiKit.Fill(panel, "YinDaoText").Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });
         panel.SetActive(false);
-        hud.Add(new RenWU { YinDao_text = (string[])GuideLines.Clone(), show_panel = panel });
+        var guide = hud.Add(new RenWU { YinDao_text = (string[])GuideLines.Clone(), show_panel = panel });
 
-        BuildTargetMarker(scene, player, hud, engine.FindComponent<WorldTerrain>());
+        BuildTargetMarker(scene, player, hud, world.Terrain);
+        return new Daytime(time, sleep, guide);
     }
 
     /// <summary>The guide's marker hangs over the rock nearest the start: the stone the player is sent for.</summary>

@@ -116,8 +116,8 @@ public class GameControllerTests
         s.CreateObject("Audio", controllerObject).AddComponent<AudioUtils>();
         var player = s.CreateObject("Player");
         player.AddComponent<PlayerEventHandler>();
-        var head = s.CreateObject("Head", player);
-        s.CreateObject("World Camera", head).AddComponent<Camera>();
+        var head = s.CreateObject(PlayerRigNames.Head, player);
+        s.CreateObject(PlayerRigNames.WorldCamera, head).AddComponent<Camera>();
         s.CreateObject("Input").AddComponent<InputManager>();
         controllerObject.Add(controller);
     }
@@ -131,7 +131,7 @@ public class GameControllerTests
         Assert.Same(scene.Engine.FindComponent<PlayerEventHandler>(), GameController.LocalPlayer);
         Assert.Same(scene.Engine.FindComponent<InputManager>(), GameController.InputManager);
         Assert.Same(scene.Engine.FindComponent<AudioUtils>(), GameController.Audio);
-        Assert.Same(scene.Engine.Find("World Camera")!.GetComponent<Camera>(), GameController.WorldCamera);
+        Assert.Same(scene.Engine.Find(PlayerRigNames.WorldCamera)!.GetComponent<Camera>(), GameController.WorldCamera);
         Assert.Same(scene.Engine.FindComponent<TreeManager>(), GameController.TerrainHelpers);
         Assert.Same(items, GameController.ItemDatabase);
     }
@@ -185,9 +185,9 @@ public class GameControllerTests
         {
             var player = s.CreateObject("Player");
             player.AddComponent<PlayerEventHandler>();
-            var deep = s.CreateObject("World Camera", s.CreateObject("Rig", player));
+            var deep = s.CreateObject(PlayerRigNames.WorldCamera, s.CreateObject("Rig", player));
             deep.AddComponent<Camera>().Depth = 1;
-            s.CreateObject("World Camera", player).AddComponent<Camera>().Depth = 2;
+            s.CreateObject(PlayerRigNames.WorldCamera, player).AddComponent<Camera>().Depth = 2;
             s.CreateObject("GameController").AddComponent<GameController>();
         });
         Assert.Equal(2, GameController.WorldCamera!.Depth);

@@ -5,6 +5,7 @@ using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
 using Huangye.Game.Tests.Core;
+using Huangye.Game.Shell;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Tests.Inventory;
@@ -22,8 +23,8 @@ public sealed class HotbarScene : IDisposable
     {
         scene = new HeadlessScene(s =>
         {
-            var player = s.CreateObject("Player");
-            var hub = player.AddComponent<PlayerEventHandler>();
+            var rig = PlayerSetup.Build(s, Vector3.Zero);
+            var hub = rig.Hub;
             hub.ChangeEquippedItem.SetTryer((item, instantly) =>
             {
                 EquipRequests.Add((item, instantly));
@@ -31,15 +32,11 @@ public sealed class HotbarScene : IDisposable
                 return true;
             });
             configure?.Invoke(hub);
-            var eye = s.Engine.CreateObject("World Camera", player);
-            eye.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-            eye.Add(new Camera());
-            s.CreateObject("GameController").Add(new GameController { m_ItemDatabase = InventoryScene.Items });
-            var hud = UiKit.Canvas(s, "HUD", 10);
-            InventorySetup.Build(s, player, hud);
-            s.Engine.FindComponent<InventoryController>(includeInactive: true)!.m_ItemDatabase = InventoryScene.Items;
-            HotbarSetup.Build(s, player, hud);
-            VitalsPanelSetup.Build(s, player, hud);
+            var access = GameControllerSetup.Build(s, hub, InventoryScene.Items);
+            var hud = HudSetup.Canvas(s);
+            var inventory = InventorySetup.Build(s, access, hud);
+            HotbarSetup.Build(s, inventory, access);
+            VitalsPanelSetup.Build(s, hud);
         });
     }
 

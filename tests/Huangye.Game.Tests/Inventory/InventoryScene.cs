@@ -5,6 +5,8 @@ using Huangye.Engine.Rendering;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Tests.Core;
+using Huangye.Game.Player;
+using Huangye.Game.Shell;
 using Huangye.Game.World;
 using static Huangye.Game.Tests.Core.ItemBuilder;
 
@@ -30,17 +32,10 @@ public sealed class InventoryScene : IDisposable
     {
         scene = new HeadlessScene(s =>
         {
-            var player = s.CreateObject("Player");
-            player.AddComponent<PlayerEventHandler>();
-            var eye = s.Engine.CreateObject("World Camera", player);
-            eye.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-            eye.Add(new Camera());
-            s.CreateObject("GameController").Add(new GameController { m_ItemDatabase = database ?? Items });
-            var hud = UiKit.Canvas(s, "HUD", 10);
-            InventorySetup.Build(s, player, hud);
-            var controller = s.Engine.FindComponent<InventoryController>(includeInactive: true)!;
-            controller.m_ItemDatabase = database ?? Items;
-            configure?.Invoke(controller);
+            var rig = PlayerSetup.Build(s, Vector3.Zero);
+            var access = GameControllerSetup.Build(s, rig.Hub, database ?? Items);
+            var inventory = InventorySetup.Build(s, access, HudSetup.Canvas(s));
+            configure?.Invoke(inventory.Controller);
         });
     }
 

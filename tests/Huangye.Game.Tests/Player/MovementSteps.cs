@@ -14,7 +14,7 @@ public static class MovementSteps
 
     public static SceneObject PlayerObject(this TestGame game) => game.Hub().Owner;
 
-    public static Transform Head(this TestGame game) => game.PlayerObject().FindChild("World Camera")!.Transform;
+    public static Transform Head(this TestGame game) => game.PlayerObject().FindChild(PlayerRigNames.Head)!.Transform;
 
     public static CCDrivenController Movement(this TestGame game) => game.PlayerObject().GetComponent<CCDrivenController>()!;
 

@@ -11,8 +11,6 @@ namespace Huangye.Game.Core;
 /// </summary>
 public class GameController : Component
 {
-    const string WorldCameraName = "World Camera";
-
     // Designer-set.
     public SurfaceDatabase? m_SurfaceDatabase;
     public ItemDatabase? m_ItemDatabase;
@@ -44,7 +42,7 @@ public class GameController : Component
     {
         audio = GetComponentInChildren<AudioUtils>(includeInactive: true);
         var player = LocalPlayer;
-        worldCamera = player is null ? null : player.Owner.FindChild(WorldCameraName)?.GetComponent<Camera>();
+        worldCamera = player is null ? null : player.Owner.FindChild(PlayerRigNames.WorldCamera)?.GetComponent<Camera>();
         SurfaceDatabase = m_SurfaceDatabase;
         ItemDatabase = m_ItemDatabase;
         terrainHelpers = GetComponent<TreeManager>();

@@ -16,10 +16,9 @@ public static class InteractionSetup
     public const string CrosshairName = "Crosshair", HintName = "InteractionHint", HintTextName = "InteractionHintText", OpenHintName = "OpenHint";
     public const string OpenHintText = "打开";
 
-    public static void Build(Scene scene, SceneObject player, SceneObject hud)
+    public static RaycastManager Build(Scene scene, PlayerRig rig, SceneObject hud)
     {
-        var camera = player.FindChild("World Camera")?.GetComponent<Camera>();
-        player.Add(new RaycastManager { m_WorldCamera = camera, m_LayerMask = GameLayers.Interaction });
+        var ray = rig.Player.Add(new RaycastManager { m_WorldCamera = rig.WorldCamera, m_LayerMask = GameLayers.Interaction });
 
         var root = UiKit.Node(hud, "Interaction", new Vector2(0.5f, 0.5f), new Vector2(1, 1));
         var crosshair = new CrosshairData();
@@ -44,5 +43,6 @@ public static class InteractionSetup
             m_GrabMessage = new MessageForPlayer { m_Root = hint, m_Text = text },
             m_DefaultCrosshair = crosshair,
         });
+        return ray;
     }
 }

@@ -1,9 +1,7 @@
 using Huangye.Engine.Audio;
-using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 using Huangye.Engine.Scenes;
 using Huangye.Game.Controls;
-using Huangye.Game.Core;
 
 namespace Huangye.Game.Player;
 
@@ -15,16 +13,15 @@ public static class MovementSetup
 {
     public const float CapsuleHeight = 2f, CapsuleRadius = 0.4f;
     public const float SlopeLimit = 45f, StepOffset = 0.4f;
-    public const string CameraName = "World Camera";
 
-    public static void Build(Scene scene, SceneObject player, SceneObject hud)
+    /// <summary>What moves the player: the capsule, the movement that drives it and the look.</summary>
+    public sealed record PlayerBody(CharacterController Capsule, CCDrivenController Movement, MouseLook Look);
+
+    public static PlayerBody Build(Scene scene, PlayerRig rig)
     {
-        // The controls' key bindings live with the scene's access point.
-        var controller = scene.Engine.Find("GameController");
-        if (controller is not null && controller.GetComponent<InputManager>() is null) controller.AddComponent<InputManager>();
-
+        var player = rig.Player;
         // The capsule stands on the player's position: its feet are the player's feet.
-        player.Add(new CharacterController
+        var capsule = player.Add(new CharacterController
         {
             Height = CapsuleHeight,
             Radius = CapsuleRadius,
@@ -33,19 +30,12 @@ public static class MovementSetup
             StepOffset = StepOffset,
         });
         player.AddComponent<PlayerInputHandler>();
-        player.AddComponent<CCDrivenController>();
+        var movement = player.AddComponent<CCDrivenController>();
 
-        var head = player.FindChild(CameraName);
-        if (head is null)
-        {
-            scene.Engine.Log.Error("[MovementSetup] - The player has no \"World Camera\"; it cannot look around.");
-            return;
-        }
-        player.Add(new MouseLook { m_PlayerRoot = player.Transform, m_LookRoot = head.Transform });
-        head.AddComponent<RootHeightHandler>();
-        // The footsteps and everything else placed in the world are heard from the head.
-        if (scene.Engine.FindComponent<AudioListener>(includeInactive: true) is null) head.AddComponent<AudioListener>();
+        var look = player.Add(new MouseLook { m_PlayerRoot = player.Transform, m_LookRoot = rig.Head.Transform });
+        rig.Head.AddComponent<RootHeightHandler>();
         var body = player.Add(new AudioSource { Volume = 1f, SpatialSettings = Spatial.Default with { MinDistance = 3f } });
         player.Add(new FootstepPlayer { m_AudioSource = body });
+        return new PlayerBody(capsule, movement, look);
     }
 }

@@ -21,7 +21,7 @@ public static class VitalsPanelSetup
 
     const float Width = 250, RowHeight = 24, RowGap = 6, Pad = 10, LabelWidth = 42, BarWidth = 150, ButtonSize = 22;
 
-    public static PlayerVitalsGUI Build(Scene scene, SceneObject player, SceneObject hud)
+    public static PlayerVitalsGUI Build(Scene scene, SceneObject hud)
     {
         float height = Pad * 2 + 5 * RowHeight + 4 * RowGap;
         var panel = UiKit.Node(hud, PlayerVitalsGUI.ObjectName, Vector2.Zero, new Vector2(Width, height), PanelOffset);

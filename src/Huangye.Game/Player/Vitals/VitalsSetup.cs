@@ -1,5 +1,4 @@
 using Huangye.Engine.Audio;
-using Huangye.Engine.Objects;
 using Huangye.Engine.Scenes;
 
 namespace Huangye.Game.Player;
@@ -12,12 +11,13 @@ public static class VitalsSetup
 {
     public const string VoiceObjectName = "Player Voice";
 
-    public static void Build(Scene scene, SceneObject player, SceneObject hud)
+    public static PlayerVitals Build(Scene scene, PlayerRig rig)
     {
+        var player = rig.Player;
         // The player's grunts and breath are heard in the head, not placed in the world.
         var voice = scene.CreateObject(VoiceObjectName, player).Add(new AudioSource { Spatial = false });
 
-        player.Add(new PlayerVitals
+        var vitals = player.Add(new PlayerVitals
         {
             m_AudioSource = voice,
             m_HurtAudio = new SoundPlayer(VitalsSounds.Hurt),
@@ -27,5 +27,6 @@ public static class VitalsSetup
         player.AddComponent<PlayerStats>();
         // After the vitals, so a frame in simple mode ends with everything full.
         player.AddComponent<SimpleModeVitals>();
+        return vitals;
     }
 }

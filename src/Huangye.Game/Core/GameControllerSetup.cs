@@ -1,0 +1,19 @@
+using Huangye.Engine.Scenes;
+
+namespace Huangye.Game.Core;
+
+/// <summary>
+/// The scene-wide access point, made once the player exists so it finds the player's hub and
+/// world camera: the item database, and the controls' key bindings beside it.
+/// </summary>
+public static class GameControllerSetup
+{
+    public const string ObjectName = "GameController";
+
+    public static GameController Build(Scene scene, PlayerEventHandler player, ItemDatabase? items)
+    {
+        var owner = scene.CreateObject(ObjectName);
+        owner.AddComponent<InputManager>();
+        return owner.Add(new GameController { m_ItemDatabase = items });
+    }
+}
