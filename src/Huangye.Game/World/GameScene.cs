@@ -35,6 +35,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var world = WorldSetup.Build(scene, Settings, FogStart, FogEnd);
+        LookoutSetup.Build(scene, world, DefaultPlayerPosition);
         var rig = PlayerSetup.Build(scene, DefaultPlayerPosition, StartYaw, StartPitch, farClip: FogEnd + 80);
         var access = GameControllerSetup.Build(scene, rig.Hub, HuangyeGame.Items);
         var hud = HudSetup.Build(scene);

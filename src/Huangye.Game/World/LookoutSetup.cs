@@ -24,11 +24,11 @@ public static class LookoutSetup
     static readonly Lazy<Mesh> TowerMesh = new(BuildTowerMesh);
     static readonly Lazy<Mesh> LadderMesh = new(BuildLadderMesh);
 
-    public static SceneObject Build(Scene scene, WorldTerrain? terrain, Vector3 start)
+    public static SceneObject Build(Scene scene, WorldSetup.GameWorld world, Vector3 start)
     {
         var engine = scene.Engine;
         var at = start + OffsetFromStart;
-        at.Y = terrain?.HeightAt(at) ?? at.Y;
+        at.Y = world.Terrain?.HeightAt(at) ?? at.Y;
         // Its ladder side looks at the start.
         var toStart = new Vector3(start.X - at.X, 0, start.Z - at.Z);
         float yaw = MathF.Atan2(toStart.X, toStart.Z) * Rotations.Rad2Deg;
@@ -55,6 +55,8 @@ public static class LookoutSetup
         ladder.Transform.LocalPosition = new Vector3(0, 0, DeckSize / 2 + 0.15f);
         ladder.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         ladder.Add(new MeshRenderer { Mesh = LadderMesh.Value, Static = true });
+        // The rungs are solid up to the deck, so a climber leans on them and steps off on top.
+        ladder.Add(new BoxCollider { Size = new Vector3(LadderWidth + 0.1f, DeckHeight, 0.12f), Center = new Vector3(0, DeckHeight / 2, 0.06f) });
         ladder.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(LadderWidth + 0.4f, DeckHeight + 0.9f, 0.9f), Center = new Vector3(0, (DeckHeight + 0.9f) / 2, -0.1f) });
         return tower;
     }
