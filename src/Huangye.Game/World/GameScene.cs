@@ -38,6 +38,7 @@ public static class GameScene
         LookoutSetup.Build(scene, world, DefaultPlayerPosition);
         var rig = PlayerSetup.Build(scene, DefaultPlayerPosition, StartYaw, StartPitch, farClip: FogEnd + 80);
         var access = GameControllerSetup.Build(scene, rig.Hub, HuangyeGame.Items);
+        SurfaceSetup.Build(access);
         var hud = HudSetup.Build(scene);
 
         MovementSetup.Build(scene, rig);

@@ -47,7 +47,7 @@ public static class WorldBuilder
         terrain.Tag = "Terrain";
         terrain.Layer = GameLayers.Terrain;
         terrain.Add(new WorldTerrain { Layout = world });
-        WorldColliders.AddTerrain(terrain, world.Terrain);
+        WorldColliders.AddTerrain(terrain, world.Terrain).LayerMap = TerrainLayers.For(world);
         var bounds = engine.CreateObject("World Bounds", root);
         bounds.Layer = GameLayers.Default;
         WorldColliders.AddBounds(bounds, world.Terrain);
@@ -97,6 +97,7 @@ public static class WorldBuilder
         o.Transform.Position = prop.Position;
         o.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
         WorldColliders.AddProp(o, prop);
+        o.Add(SurfaceSetup.IdentityFor(prop.Kind));
         o.Add(MineableSpot.For(prop.Kind, prop.Scale));
         return o;
     }
@@ -143,6 +144,7 @@ public static class WorldBuilder
             crate.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
             crate.Add(new MeshRenderer { Mesh = PropModels.Get(PropKind.Crate, far: false), Static = true, DrawDistance = PropFarDistance });
             WorldColliders.AddProp(crate, prop);
+            crate.Add(SurfaceSetup.IdentityFor(prop.Kind));
 
             var lid = engine.CreateObject("Lid", crate);
             lid.Layer = GameLayers.Props;

@@ -40,7 +40,8 @@ public class FootstepTests
             Assert.NotEqual(steps[i - 1].Voice.Clip, steps[i].Voice.Clip);
             Assert.Equal(stepLength, MovementSteps.HorizontalDistance(steps[i - 1].At, steps[i].At), 0.25f);
         }
-        Assert.All(steps, s => Assert.Equal(volume, s.Voice.Volume, 0.01f));
+        // The ground's steps vary from 80 % to full loudness, times the walking or running factor.
+        Assert.All(steps, s => Assert.InRange(s.Voice.Volume, volume * 0.8f - 0.01f, volume + 0.01f));
     }
 
     [Fact]
@@ -60,11 +61,11 @@ public class FootstepTests
     public void Only_a_landing_of_at_least_three_metres_a_second_thuds(float speed, bool thuds)
     {
         using var game = MovementSteps.StartAndSettle();
-        var before = game.Engine.Audio.Voices.Count(v => v.Clip.Name == "land");
+        var before = game.Engine.Audio.Voices.Count(v => v.Clip.Name.StartsWith("land_", StringComparison.Ordinal));
 
         game.Hub().Land.Send(speed);
 
-        Assert.Equal(thuds ? before + 1 : before, game.Engine.Audio.Voices.Count(v => v.Clip.Name == "land"));
+        Assert.Equal(thuds ? before + 1 : before, game.Engine.Audio.Voices.Count(v => v.Clip.Name.StartsWith("land_", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public class FootstepTests
         game.Engine.Input.Press("Jump");
         var jump = Listen(game, 0.1f);
         game.Engine.Input.Release("Jump");
-        Assert.Contains(jump, h => h.Voice.Clip.Name == "jump");
+        Assert.Contains(jump, h => h.Voice.Clip.Name.StartsWith("jump_", StringComparison.Ordinal));
     }
 }
 

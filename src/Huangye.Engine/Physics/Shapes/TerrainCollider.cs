@@ -18,6 +18,9 @@ public sealed class TerrainCollider : Collider
         set { data = value ?? new HeightField(2, 2, 1, 1); ShapeChanged(); }
     }
 
+    /// <summary>What the ground is made of where, by layer weights over the field's rectangle; none when nobody said.</summary>
+    public TerrainLayerMap? LayerMap { get; set; }
+
     /// <summary>World position of the field's (0, 0) corner.</summary>
     public Vector3 Origin => origin;
 
@@ -38,6 +41,23 @@ public sealed class TerrainCollider : Collider
         SyncIfMoved();
         return data.SampleNormal(world.X - origin.X, world.Z - origin.Z);
     }
+
+    /// <summary>
+    /// The strongest layer under a world point, or -1 without a layer map. The cell is the whole
+    /// part of the point's share of the field's width and length times the map's columns and rows;
+    /// points on or past an edge read the edge's cell.
+    /// </summary>
+    public int DominantLayerAt(Vector3 world)
+    {
+        if (LayerMap is not { } map) return -1;
+        SyncIfMoved();
+        var (column, row) = map.CellAt((world.X - origin.X) / data.SizeX, (world.Z - origin.Z) / data.SizeZ);
+        return map.DominantLayer(column, row);
+    }
+
+    /// <summary>The identity of the strongest layer under a world point; none without a layer map.</summary>
+    public object? LayerIdentityAt(Vector3 world) =>
+        DominantLayerAt(world) is var layer and >= 0 ? LayerMap!.GetIdentity(layer) : null;
 
     internal bool DataChanged => seenDataVersion != data.Version;
 

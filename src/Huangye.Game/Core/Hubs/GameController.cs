@@ -20,6 +20,7 @@ public class GameController : Component
     static AudioUtils? audio;
     static Camera? worldCamera;
     static TreeManager? terrainHelpers;
+    static GameController? current;
 
     /// <summary>The first player hub in the loaded scene, found on first read and again after it is destroyed.</summary>
     public static PlayerEventHandler? LocalPlayer => FindLazily(ref localPlayer);
@@ -30,7 +31,8 @@ public class GameController : Component
 
     public static Camera? WorldCamera => Live(worldCamera);
 
-    public static SurfaceDatabase? SurfaceDatabase { get; private set; }
+    /// <summary>The loaded scene's surfaces; none once its access point is gone, so one scene's surfaces never sound in the next.</summary>
+    public static SurfaceDatabase? SurfaceDatabase => Live(current)?.m_SurfaceDatabase;
 
     public static ItemDatabase? ItemDatabase { get; private set; }
 
@@ -43,7 +45,7 @@ public class GameController : Component
         audio = GetComponentInChildren<AudioUtils>(includeInactive: true);
         var player = LocalPlayer;
         worldCamera = player is null ? null : player.Owner.FindChild(PlayerRigNames.WorldCamera)?.GetComponent<Camera>();
-        SurfaceDatabase = m_SurfaceDatabase;
+        current = this;
         ItemDatabase = m_ItemDatabase;
         terrainHelpers = GetComponent<TreeManager>();
     }

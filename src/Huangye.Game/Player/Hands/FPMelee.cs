@@ -27,7 +27,7 @@ public class FPMelee : FPWeaponBase
     public float m_ImpactForce = 15f;
     public AudioSource? m_AudioSource;
     public SoundPlayer? m_AttackAudio;
-    // SURFACES-PENDING public SoundType m_SoundType = SoundType.Hit;
+    public SoundType m_SoundType = SoundType.Hit;
 
     // State.
     float m_NextUseTime;
@@ -76,7 +76,7 @@ public class FPMelee : FPWeaponBase
         if (player is null || data is null) return;
         var point = data.HitInfo.Point;
 
-        PlaySurfaceEffects(data); // SURFACES-PENDING
+        PlaySurfaceEffects(data);
 
         if (data.HitObject.IsAlive() && data.HitObject.GetComponent<IDamageable>() is { } damageable)
         {
@@ -98,20 +98,12 @@ public class FPMelee : FPWeaponBase
 
     void PlaySurfaceEffects(RaycastData data)
     {
-        /* SURFACES-PENDING
-        if (GameController.SurfaceDatabase is { } surfaces)
-        {
-            var surface = surfaces.GetSurfaceData(data.HitInfo);
-            if (surface is not null)
-            {
-                surface.PlaySound(ItemSelectionMethod.Randomly, m_SoundType, 1f, point);
-                var facing = Rotations.LookRotation(data.HitInfo.Normal);
-                if (m_SoundType == SoundType.Chop) surface.CreateChopFX(point, facing, null);
-                else if (m_SoundType == SoundType.Hit) surface.CreateHitFX(point, facing, null);
-            }
-        }
-
-        */
+        if (GameController.SurfaceDatabase is not { } surfaces || surfaces.GetSurfaceData(data.HitInfo) is not { } surface) return;
+        var point = data.HitInfo.Point;
+        surface.PlaySound(ItemSelectionMethod.Randomly, m_SoundType, 1f, point);
+        var facing = Rotations.LookRotation(data.HitInfo.Normal);
+        if (m_SoundType == SoundType.Chop) surface.CreateChopFX(point, facing, null);
+        else if (m_SoundType == SoundType.Hit) surface.CreateHitFX(point, facing, null);
     }
 
     /// <summary>The miss clip's rush of air.</summary>

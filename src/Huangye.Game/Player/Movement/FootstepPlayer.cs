@@ -9,15 +9,14 @@ namespace Huangye.Game.Player;
 
 /// <summary>
 /// The player's footsteps: a step every so many metres walked, right foot then left, louder when
-/// running; a scuff when jumping and a thud when landing hard. Nothing plays without ground
-/// under the feet.
+/// running; a scuff when jumping and a thud when landing hard, each in the voice of the ground
+/// under the feet (grass, sand, rock…) as the surface database knows it. Nothing plays without
+/// ground under the feet.
 /// </summary>
 public sealed class FootstepPlayer : PlayerBehaviour, IFixedUpdate
 {
     public const string LeftFootName = "Left Foot Footstep", RightFootName = "Right Foot Footstep";
-    const string StepPrefix = "footstep_", JumpClip = "jump", LandClip = "land";
-
-    static ClipLibrary? s_Clips;
+    public const string NoDatabaseWarning = "No surface database found! can't play any footsteps...";
 
     // Designer-set.
     public ItemSelectionMethod m_FootstepSelectionMethod = ItemSelectionMethod.RandomlyButExcludeLast;
@@ -30,21 +29,17 @@ public sealed class FootstepPlayer : PlayerBehaviour, IFixedUpdate
     public float m_RunStepLength = 2f;
     public float m_WalkVolumeFactor = 0.5f;
     public float m_RunVolumeFactor = 1f;
-    /// <summary>The ground's sounds; the stock ones until surfaces bring their own.</summary>
-    public SoundPlayer? m_FootstepSounds, m_JumpSounds, m_LandSounds;
 
     // State.
     AudioSource? m_LeftFootSource;
     AudioSource? m_RightFootSource;
     FootType m_LastFroundedFoot = FootType.Left;
     float m_AccumulatedDistance;
+    bool m_WarnedNoDatabase;
 
     public float AccumulatedDistance => m_AccumulatedDistance;
 
     public FootType LastFoot => m_LastFroundedFoot;
-
-    /// <summary>The synthesised stock sounds, made once for the whole run.</summary>
-    static ClipLibrary Clips => s_Clips ??= StockSounds.CreateLibrary();
 
     protected override void OnStart()
     {
@@ -53,9 +48,6 @@ public sealed class FootstepPlayer : PlayerBehaviour, IFixedUpdate
         player.Land.AddListener(OnLand);
         m_LeftFootSource = MakeFootSource(LeftFootName, new Vector3(-0.2f, 0, 0));
         m_RightFootSource = MakeFootSource(RightFootName, new Vector3(0.2f, 0, 0));
-        m_FootstepSounds ??= Stock(Clips.Variants(StepPrefix));
-        m_JumpSounds ??= Stock(Clips.Get(JumpClip));
-        m_LandSounds ??= Stock(Clips.Get(LandClip));
     }
 
     public void OnFixedUpdate()
@@ -73,31 +65,35 @@ public sealed class FootstepPlayer : PlayerBehaviour, IFixedUpdate
 
     void PlayFootstep(PlayerEventHandler player)
     {
-        if (!GroundBelow()) return;
+        if (SurfaceBelow() is not { } surface) return;
         var foot = m_LastFroundedFoot == FootType.Left ? FootType.Right : FootType.Left;
         var source = foot == FootType.Right ? m_RightFootSource : m_LeftFootSource;
         float volume = player.Run.Active ? m_RunVolumeFactor : m_WalkVolumeFactor;
-        m_FootstepSounds?.Play(m_FootstepSelectionMethod, source, volume);
+        surface.PlaySound(m_FootstepSelectionMethod, SoundType.Footstep, volume, source);
         m_LastFroundedFoot = foot;
     }
 
-    void OnJumpStart()
-    {
-        if (GroundBelow()) m_JumpSounds?.Play(ItemSelectionMethod.RandomlyButExcludeLast, m_AudioSource);
-    }
+    void OnJumpStart() =>
+        SurfaceBelow()?.PlaySound(ItemSelectionMethod.RandomlyButExcludeLast, SoundType.Jump, 1f, m_AudioSource);
 
     void OnLand(float speed)
     {
-        if (speed < m_LandSpeedThreeshold || !GroundBelow()) return;
-        m_LandSounds?.Play(ItemSelectionMethod.RandomlyButExcludeLast, m_AudioSource);
+        if (speed < m_LandSpeedThreeshold || SurfaceBelow() is not { } surface) return;
+        surface.PlaySound(ItemSelectionMethod.RandomlyButExcludeLast, SoundType.Land, 1f, m_AudioSource);
         m_AccumulatedDistance = 0;
     }
 
-    bool GroundBelow() =>
-        Engine.Physics.Raycast(Transform.Position + Vector3.UnitY * 0.1f, -Vector3.UnitY, 1f, m_Mask, QueryTriggers.Ignore);
-
-    static SoundPlayer Stock(params AudioClip?[] clips) =>
-        new(clips.OfType<AudioClip>().ToArray()) { m_VolumeRange = new Vector2(1, 1), m_PitchRange = new Vector2(0.95f, 1.05f) };
+    /// <summary>The surface straight under the feet, or none when there is no ground within a metre (or no database).</summary>
+    SurfaceData? SurfaceBelow()
+    {
+        if (GameController.SurfaceDatabase is not { } surfaces)
+        {
+            if (!m_WarnedNoDatabase) Log.Warning(NoDatabaseWarning);
+            m_WarnedNoDatabase = true;
+            return null;
+        }
+        return surfaces.GetSurfaceData(new Ray(Transform.Position + Vector3.UnitY * 0.1f, -Vector3.UnitY), 1f, m_Mask);
+    }
 
     AudioSource MakeFootSource(string name, Vector3 localPosition)
     {

@@ -3,7 +3,7 @@ using Huangye.Engine.Rendering;
 
 namespace Huangye.Game.World;
 
-/// <summary>Flat-shaded building blocks for props: prisms, cones, rough balls and boxes.</summary>
+/// <summary>Flat-shaded building blocks for props and items: prisms, beams, cones, domes, rough balls and boxes.</summary>
 public static class LowPoly
 {
     /// <summary>An upright prism (a trunk) from <paramref name="bottom"/> to <paramref name="top"/>, narrowing to <paramref name="topRadius"/>.</summary>
@@ -67,6 +67,52 @@ public static class LowPoly
         Face(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), 0.85f);     // +Z
         Face(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), 0.9f);  // -X
         Face(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), 0.9f);      // +X
+    }
+
+    /// <summary>
+    /// A prism lying between two points (a handle, a barrel, a log), capped at both ends and
+    /// narrowing from <paramref name="radius"/> to <paramref name="toRadius"/>.
+    /// </summary>
+    public static void Beam(Mesh mesh, Vector3 from, Vector3 to, float radius, float toRadius, int sides, Color colour, float turn = 0)
+    {
+        var axis = to - from;
+        float length = axis.Length();
+        if (length < 1e-6f || sides < 3) return;
+        var dir = axis / length;
+        // The ring's two directions, chosen so that (side, dir, across) turns like (x, y, z) and faces point outwards.
+        var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var across = Vector3.Cross(side, dir);
+        Vector3 At(Vector3 centre, Vector2 a, float r) => centre + (side * a.X + across * a.Y) * r;
+        for (int i = 0; i < sides; i++)
+        {
+            var (a0, a1) = Ring(i, sides, turn);
+            Vector3 b0 = At(from, a0, radius), b1 = At(from, a1, radius);
+            Vector3 t0 = At(to, a0, toRadius), t1 = At(to, a1, toRadius);
+            var shade = colour * (0.9f + 0.1f * (i % 2));
+            mesh.AddFlatTriangle(b0, t0, b1, shade);
+            if (toRadius > 0) mesh.AddFlatTriangle(b1, t0, t1, shade);
+            if (radius > 0) mesh.AddFlatTriangle(b0, b1, from, colour * 0.8f);
+            if (toRadius > 0) mesh.AddFlatTriangle(t0, to, t1, colour * 1.05f);
+        }
+    }
+
+    /// <summary>A rounded cap (a helmet, a pot's lid) on its rim at <paramref name="bottom"/>.</summary>
+    public static void Dome(Mesh mesh, float radius, float height, float bottom, int sides, int rings, Color colour)
+    {
+        for (int k = 0; k < rings; k++)
+        {
+            float p0 = k * MathF.PI / 2 / rings, p1 = (k + 1) * MathF.PI / 2 / rings;
+            float r1 = k == rings - 1 ? 0f : radius * MathF.Cos(p1);
+            Prism(mesh, radius * MathF.Cos(p0), r1, bottom + height * MathF.Sin(p0), bottom + height * MathF.Sin(p1), sides, colour * (0.92f + 0.08f * k / rings));
+        }
+    }
+
+    /// <summary>A box turned by <paramref name="rotation"/> about its centre.</summary>
+    public static void TurnedBox(Mesh mesh, Vector3 centre, Vector3 size, Quaternion rotation, Color colour)
+    {
+        var box = new Mesh("box");
+        Box(box, Vector3.Zero, size, colour);
+        mesh.Append(box, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre), Color.White);
     }
 
     static (Vector2, Vector2) Ring(int i, int sides, float turn)
