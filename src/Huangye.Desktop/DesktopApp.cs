@@ -32,6 +32,7 @@ public sealed class DesktopApp : IDisposable
     readonly PointerInput pointer = new();
     readonly List<string> screenshotsDue = new();
     SceneRenderer? renderer;
+    readonly ScreenEffectsDrawer screenEffects = new();
     FontSet? fonts;
     CanvasRenderer? canvases;
     InputScriptPlayer? player;
@@ -134,6 +135,7 @@ public sealed class DesktopApp : IDisposable
 
         Raylib.BeginDrawing();
         renderer!.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screenEffects.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), realSeconds);
         canvases!.Draw(engine);
         framesDrawn++;
         if (frameShots.Remove(framesDrawn, out var shot)) screenshotsDue.Add(shot);

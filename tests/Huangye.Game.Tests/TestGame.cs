@@ -3,24 +3,28 @@ using Huangye.Engine.Host;
 using Huangye.Engine.Objects;
 using Huangye.Engine.UI;
 using Huangye.Game.Shell;
+using Huangye.Game.Tests.Core;
 
 namespace Huangye.Game.Tests;
 
 /// <summary>
 /// The whole game, headless: booted at the boot scene with a fresh data folder and a chosen host
-/// answer, stepped at a fixed 60 frames per second. Tests read like a player's steps.
+/// answer, stepped at a fixed 60 frames per second. Tests read like a player's steps. An error
+/// in the log that the test did not declare with <see cref="ExpectError"/> fails it when disposed.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessScene.Frame;
 
     readonly bool ownsFolder;
+    readonly LogErrorWatch errors;
 
     TestGame(string dataFolder, bool ownsFolder, HostAnswer? host)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
         Engine = new GameEngine();
+        errors = new LogErrorWatch(Engine.Log);
         if (host is { } answer) Engine.Host.Native = new ScriptedHost(answer);
         Assert.Null(HuangyeGame.Install(Engine, dataFolder));
     }
@@ -64,12 +68,9 @@ public sealed class TestGame : IDisposable
 
     public string? SceneName => Engine.Scenes.Active?.Name;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Step(Frame);
-    }
+    public void Step(int frames = 1) => HeadlessScene.Step(Engine, frames);
 
-    public void StepFor(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+    public void StepFor(float seconds) => HeadlessScene.StepFor(Engine, seconds);
 
     /// <summary>Steps until the condition holds; fails the test when it does not within <paramref name="seconds"/>.</summary>
     public void StepUntil(Func<bool> condition, float seconds, string? what = null)
@@ -140,6 +141,9 @@ public sealed class TestGame : IDisposable
 
     public bool Logged(string fragment) => Engine.Log.Contains(fragment);
 
+    /// <summary>Declares that the test provokes an error containing <paramref name="fragment"/> on purpose.</summary>
+    public void ExpectError(string fragment) => errors.Expect(fragment);
+
     public int LogCount(string exact) => Engine.Log.History.Count(e => e.Text == exact);
 
     public List<string> HostCalls => Engine.Host.Calls.Select(c => c.Method).ToList();
@@ -157,5 +161,6 @@ public sealed class TestGame : IDisposable
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (ownsFolder)
             try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        errors.Verify();
     }
 }

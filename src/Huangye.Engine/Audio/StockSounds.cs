@@ -3,8 +3,9 @@ namespace Huangye.Engine.Audio;
 /// <summary>
 /// The designed sounds the game starts with, as recipes: footsteps, landing, chops on wood,
 /// hits on flesh and stone, swings, pickups, water, animal cries and howls, the player's hurt
-/// grunts. Sounds with several variants share a prefix ("chop_1", "chop_2"…), each with its
-/// own seed and a slightly different pitch so repeats do not sound copied.
+/// grunts, eating, drinking, bandaging, dropping and taking apart. Sounds with several variants
+/// share a prefix ("chop_1", "chop_2"…), each with its own seed and a slightly different pitch
+/// so repeats do not sound copied.
 /// </summary>
 public static class StockSounds
 {
@@ -103,6 +104,49 @@ public static class StockSounds
         {
             new ToneLayer(Waveform.Square, 1500f, 1200f, 0.4f, new Envelope(0.001f, 0f, 0.03f)),
         }, Seed: 902, Gain: 0.35f));
+
+        // Eating: three quick bites, each a crunch of mid noise over a soft jaw thud.
+        list.Add(new SoundRecipe("eat", 0.5f, new SoundLayer[]
+        {
+            new NoiseLayer(0.9f, new Envelope(0.004f, 0.02f, 0.07f), LowCut: 500f, HighCut: 3200f),
+            new NoiseLayer(0.8f, new Envelope(0.004f, 0.02f, 0.07f, Delay: 0.14f), LowCut: 450f, HighCut: 2900f),
+            new NoiseLayer(0.7f, new Envelope(0.004f, 0.02f, 0.08f, Delay: 0.29f), LowCut: 520f, HighCut: 3400f),
+            new ToneLayer(Waveform.Sine, 120f, 80f, 0.35f, new Envelope(0.004f, 0f, 0.06f)),
+            new ToneLayer(Waveform.Sine, 115f, 78f, 0.3f, new Envelope(0.004f, 0f, 0.06f, Delay: 0.14f)),
+        }, Seed: 903, Gain: 0.6f));
+
+        // Drinking: two gulps, a rising hollow tone each, with a little water noise.
+        list.Add(new SoundRecipe("drink", 0.55f, new SoundLayer[]
+        {
+            new ToneLayer(Waveform.Sine, 210f, 390f, 0.7f, new Envelope(0.01f, 0.03f, 0.09f)),
+            new ToneLayer(Waveform.Sine, 200f, 370f, 0.6f, new Envelope(0.01f, 0.03f, 0.1f, Delay: 0.24f)),
+            new NoiseLayer(0.25f, new Envelope(0.02f, 0.1f, 0.25f, Curve: 1.5f), LowCut: 400f, HighCut: 2600f),
+        }, Seed: 904, Gain: 0.55f));
+
+        // A bandage wound on: a soft rustle of cloth rising and falling.
+        list.Add(new SoundRecipe("bandage", 0.5f, new SoundLayer[]
+        {
+            new NoiseLayer(0.8f, new Envelope(0.12f, 0.08f, 0.25f, Curve: 1.5f), LowCut: 1500f, HighCut: 7000f),
+            new NoiseLayer(0.4f, new Envelope(0.05f, 0.05f, 0.15f, Delay: 0.2f), LowCut: 800f, HighCut: 3000f),
+        }, Seed: 905, Gain: 0.45f));
+
+        // Something thrown to the ground: a short whoosh, then a dull thud.
+        list.Add(new SoundRecipe("drop", 0.35f, new SoundLayer[]
+        {
+            new NoiseLayer(0.5f, new Envelope(0.05f, 0f, 0.08f, Curve: 1.5f), LowCut: 500f, HighCut: 2200f),
+            new ToneLayer(Waveform.Sine, 110f, 65f, 0.9f, new Envelope(0.002f, 0.01f, 0.15f, Delay: 0.12f)),
+            new NoiseLayer(0.5f, new Envelope(0.002f, 0f, 0.1f, Delay: 0.12f), LowCut: 120f, HighCut: 1200f),
+        }, Seed: 906, Gain: 0.6f));
+
+        // Taking a tool apart: a few knocks of wood and stone falling loose.
+        list.Add(new SoundRecipe("dismantle", 0.5f, new SoundLayer[]
+        {
+            new ToneLayer(Waveform.Triangle, 620f, 430f, 0.6f, new Envelope(0.001f, 0f, 0.09f, Curve: 3f)),
+            new ToneLayer(Waveform.Triangle, 470f, 330f, 0.55f, new Envelope(0.001f, 0f, 0.1f, Delay: 0.11f, Curve: 3f)),
+            new ToneLayer(Waveform.Triangle, 540f, 380f, 0.45f, new Envelope(0.001f, 0f, 0.12f, Delay: 0.24f, Curve: 3f)),
+            new NoiseLayer(0.6f, new Envelope(0.001f, 0f, 0.05f), LowCut: 1200f, HighCut: 6000f),
+            new NoiseLayer(0.4f, new Envelope(0.001f, 0f, 0.06f, Delay: 0.24f), LowCut: 900f, HighCut: 5000f),
+        }, Seed: 907, Gain: 0.65f));
 
         return list;
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Huangye.Engine.Maths;
 
 /// <summary>Angle helpers in degrees that take the short way round across 0/360.</summary>
@@ -12,6 +14,10 @@ public static class Angles
 
     /// <summary>Blends two angles the short way round, t clamped to [0, 1].</summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Numbers.Clamp01(t);
+
+    /// <summary>Blends each of three Euler angles the short way round, t clamped to [0, 1].</summary>
+    public static Vector3 LerpAngles(Vector3 a, Vector3 b, float t) =>
+        new(LerpAngle(a.X, b.X, t), LerpAngle(a.Y, b.Y, t), LerpAngle(a.Z, b.Z, t));
 
     /// <summary>Turns from current towards target by at most maxDelta degrees, the short way round.</summary>
     public static float MoveTowardsAngle(float current, float target, float maxDelta)

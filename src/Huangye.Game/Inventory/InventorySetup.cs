@@ -12,8 +12,8 @@ namespace Huangye.Game.Inventory;
 
 /// <summary>
 /// The player's belongings on screen: the message feed at the left, the hotbar along the bottom
-/// of the HUD, and the backpack window (equipment on the left, 24 slots on the right) that the
-/// inventory button opens over a dimmed world.
+/// of the HUD, and the backpack window (equipment on the left, 24 slots on the right, the item
+/// inspector beside it) that the inventory button opens over a dimmed world.
 /// </summary>
 public static class InventorySetup
 {
@@ -143,5 +143,10 @@ public static class InventorySetup
         var grid = UiKit.Node(panel, "InventoryGrid", Vector2.Zero, new Vector2(gridWidth, gridHeight), new Vector2(pad + equipmentWidth + pad, header + 4));
         grid.Add(new GridLayoutGroup { CellSize = new Vector2(SlotTemplate.CellSize, SlotTemplate.CellSize), CellSpacing = new Vector2(Gap, Gap), Columns = GridColumns });
         grid.Add(new ItemContainer { _Name = InventoryController.InventoryName, m_SlotTemplate = slot, m_SlotsParent = grid, m_Window = shown });
+        // Made here rather than by the container, so each has a name a scripted run can tap.
+        for (int i = 0; i < 24; i++)
+            slot.Create(engine, grid).Name = "InventorySlot" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        InspectorSetup.Build(hud, panel.GetComponent<RectTransform>()!);
     }
 }

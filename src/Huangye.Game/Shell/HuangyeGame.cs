@@ -2,6 +2,7 @@ using Huangye.Engine;
 using Huangye.Engine.Host;
 using Huangye.Engine.Storage;
 using Huangye.Game.Core;
+using Huangye.Game.Inventory;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Shell;
@@ -27,6 +28,7 @@ public static class HuangyeGame
             return items.Error;
         }
         Items = items.Database;
+        ItemWorldObjects.AttachTo(Items!);
         engine.Settings.Dispose();
         engine.Settings = SettingsStore.OpenFolder(engine.Log, dataFolder);
         engine.Scenes.Register(SceneNames.Boot, BootScene.Build);

@@ -42,6 +42,7 @@ public static class GameScene
         var hud = HudSetup.Build(scene);
 
         MovementSetup.Build(scene, rig);
+        MotionSetup.Build(scene, rig);
         VitalsSetup.Build(scene, rig);
         DaytimeSetup.Build(scene, world, rig, hud);
         var inventory = InventorySetup.Build(scene, access, hud);

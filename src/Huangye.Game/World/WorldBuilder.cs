@@ -8,7 +8,7 @@ namespace Huangye.Game.World;
 
 /// <summary>
 /// Puts a world layout into a scene: the ground and the lake, every tree, rock and crate as its
-/// own object on its layer with its collider and gathering data, the spawn places, and the
+/// own object on its layer with its collider and gathering rule, the finds lying about, the spawn places, and the
 /// merged chunk meshes that draw it all.
 /// </summary>
 public static class WorldBuilder
@@ -37,6 +37,7 @@ public static class WorldBuilder
         var props = BuildProps(engine, root, world);
         BuildPropChunks(engine, root, world, props, lod);
         BuildCrates(engine, root, world);
+        BuildFinds(engine, root, world);
         BuildSpawnPlaces(engine, root, world);
         return root;
     }
@@ -98,8 +99,20 @@ public static class WorldBuilder
         o.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
         WorldColliders.AddProp(o, prop);
         o.Add(SurfaceSetup.IdentityFor(prop.Kind));
-        o.Add(MineableSpot.For(prop.Kind, prop.Scale));
+        o.Add(MineableProps.For(prop));
         return o;
+    }
+
+    /// <summary>Branches, berry bushes and stones lying about, to be taken by hand.</summary>
+    static void BuildFinds(Engine.GameEngine engine, SceneObject root, WorldLayout world)
+    {
+        var holder = engine.CreateObject("Finds", root);
+        foreach (var find in FindScatter.For(world))
+        {
+            var o = Finds.Create(engine, find.Kind, holder);
+            o.Transform.Position = find.Position;
+            o.Transform.EulerAngles = new Vector3(0, find.Yaw, 0);
+        }
     }
 
     static void BuildPropChunks(Engine.GameEngine engine, SceneObject root, WorldLayout world, List<(SceneObject Owner, PropPlacement Prop)> props, ChunkLod lod)

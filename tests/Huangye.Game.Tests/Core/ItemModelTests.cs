@@ -159,6 +159,7 @@ public class ItemModelTests
     public void SetValue_stores_into_the_named_slot_and_announces_it(ItemProperty.Type type, bool fitting, bool announced)
     {
         using var scene = new HeadlessScene();
+        if (type == ItemProperty.Type.Int) scene.ExpectError("[ItemProperty] - SetValue of 'Durability' as Int");
         var value = ItemProperty.Value.OfFloat("Durability", new ItemProperty.Float(10, 10));
         int sent = 0;
         value.Changed.AddListener(v => { Assert.Same(value, v); sent++; });
@@ -202,6 +203,7 @@ public class ItemModelTests
     public void Descriptions_are_filled_from_the_property_values(int index, string expected, bool logged)
     {
         using var scene = new HeadlessScene();
+        if (logged) scene.ExpectError("You tried to access a property through the item description");
         var item = new SavableItem(Definition("木头", 1,
             new[] { "耐久 {0} / 燃烧 {1}", "{0} / {2}", "{{0}} 件" },
             Durability(100, 100), ItemProperty.Value.OfFloat("Burn Time", new ItemProperty.Float(0.5f, 1))));

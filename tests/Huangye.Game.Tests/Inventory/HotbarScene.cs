@@ -53,7 +53,10 @@ public sealed class HotbarScene : IDisposable
 
     public void Step(int frames = 1) => scene.Step(frames);
 
-    public void StepFor(float seconds) => Step((int)MathF.Ceiling(seconds / HeadlessScene.Frame - 1e-3f));
+    public void StepFor(float seconds) => scene.StepFor(seconds);
+
+    /// <summary>Declares that the test provokes an error containing <paramref name="fragment"/> on purpose.</summary>
+    public void ExpectError(string fragment) => scene.ExpectError(fragment);
 
     /// <summary>Puts one fresh item of <paramref name="name"/> (<paramref name="count"/> in the stack) into hotbar slot <paramref name="index"/>.</summary>
     public SavableItem Put(int index, string name, int count = 1)

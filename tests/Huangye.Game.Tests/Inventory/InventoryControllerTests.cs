@@ -225,6 +225,7 @@ public class InventoryControllerSetupTests
     public void Without_an_item_database_the_inventory_is_switched_off_and_adds_nothing()
     {
         using var game = new InventoryScene(configure: c => c.m_ItemDatabase = null);
+        game.ExpectError("No ItemDatabase specified");
 
         Assert.True(game.Engine.Log.Contains("No ItemDatabase specified, the inventory will be disabled!"));
         Assert.False(game.Controller.Enabled);
@@ -236,6 +237,7 @@ public class InventoryControllerSetupTests
     public void An_equipment_name_without_a_container_is_reported_and_the_others_still_get_their_holder()
     {
         using var game = new InventoryScene(configure: c => c.m_EquipmentList = new() { "Head", "Tail", "Legs" });
+        game.ExpectError("No GUI collection with the name 'Tail'");
 
         Assert.True(game.Engine.Log.Contains("No GUI collection with the name 'Tail' was found!"));
         Assert.Equal(3, game.Controller.GetEquipmentHolders().Count);
@@ -269,6 +271,7 @@ public class InventoryControllerSetupTests
     public void A_world_object_that_cannot_carry_the_item_back_is_not_dropped_and_the_slot_keeps_the_item()
     {
         using var game = new InventoryScene();
+        game.ExpectError("The world object of '石斧' has no pickup");
         var axe = InventoryScene.Item("石斧");
         axe.WorldObject = Template.Of("Bare Axe", _ => { });
         try

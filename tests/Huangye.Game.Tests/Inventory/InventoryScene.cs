@@ -53,7 +53,10 @@ public sealed class InventoryScene : IDisposable
 
     public void Step(int frames = 1) => scene.Step(frames);
 
-    public void StepFor(float seconds) => Step((int)MathF.Ceiling(seconds / HeadlessScene.Frame - 1e-3f));
+    public void StepFor(float seconds) => scene.StepFor(seconds);
+
+    /// <summary>Declares that the test provokes an error containing <paramref name="fragment"/> on purpose.</summary>
+    public void ExpectError(string fragment) => scene.ExpectError(fragment);
 
     /// <summary>
     /// Lays out a container's slots from a short text: "_" is an empty slot, "石头3" three stones,

@@ -81,6 +81,7 @@ public class DoorAndLampTests
     public void A_lamp_without_a_light_says_so_when_used()
     {
         using var game = TestGame.StartGame("normal");
+        game.ExpectError("No Light component assigned to this Lamp!");
         var lamp = game.Engine.CreateObject("Lamp").Add(new Lamp());
         game.Step();
         lamp.OnInteract(game.Hub());

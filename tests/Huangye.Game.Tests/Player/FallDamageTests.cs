@@ -65,6 +65,7 @@ public class FallDamageTests
     public void A_top_fall_speed_that_is_not_above_zero_is_reported_and_the_usual_one_used(float maxFallSpeed)
     {
         using var game = new VitalsFixture(v => v.m_MaxFallSpeed = maxFallSpeed);
+        game.ExpectError("[EntityVitals] - m_MaxFallSpeed");
 
         game.Player.Land.Send(7.5f);
 

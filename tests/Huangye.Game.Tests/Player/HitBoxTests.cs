@@ -103,6 +103,7 @@ public class HitBoxTests
     {
         HitBox? stray = null;
         using var scene = new HeadlessScene(s => stray = s.CreateObject("Stray").AddComponent<HitBox>());
+        scene.ExpectError("This HitBox is not under an entity");
 
         Assert.True(scene.Engine.Log.Contains("[This HitBox is not under an entity, like a player, animal, etc, it has no purpose."));
         Assert.False(stray!.Enabled);

@@ -39,7 +39,7 @@ public class PlayerStatsTests
     public void Worn_defense_reaches_the_health_rule()
     {
         using var game = new VitalsFixture();
-        var stats = game.Player.Owner.AddComponent<PlayerStats>();
+        var stats = game.Player.Owner.GetComponent<PlayerStats>()!;
         var chest = new ItemHolder();
         stats.m_EquipmentHolders.Add(chest);
         chest.TryAddItem(Armour("皮甲", 20), 1, out _);

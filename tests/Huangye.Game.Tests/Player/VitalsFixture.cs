@@ -7,8 +7,9 @@ using Huangye.Game.Tests.Core;
 namespace Huangye.Game.Tests.Player;
 
 /// <summary>
-/// A player with its hub and vitals in an otherwise empty headless scene, stepped at 60 frames a
-/// second, with every sound written down instead of heard.
+/// A player with its hub and vitals as the game scene sets them up, in an otherwise empty headless
+/// scene stepped at 60 frames a second, with short silent clips for its voice and every sound
+/// written down instead of heard.
 /// </summary>
 public sealed class VitalsFixture : IDisposable
 {
@@ -22,18 +23,13 @@ public sealed class VitalsFixture : IDisposable
         AudioSource? voice = null;
         scene = new HeadlessScene(s =>
         {
-            var player = s.CreateObject("Player");
-            player.AddComponent<PlayerEventHandler>();
-            voice = s.CreateObject("Player Voice", player).Add(new AudioSource { Spatial = false });
-            vitals = new PlayerVitals
-            {
-                m_AudioSource = voice,
-                m_HurtAudio = new SoundPlayer(Clip("hurt_a"), Clip("hurt_b")),
-                m_FallDamageAudio = new SoundPlayer(Clip("fall")),
-                m_BreathingHeavyAudio = new SoundPlayer(Clip("breath_a"), Clip("breath_b")),
-            };
+            var rig = PlayerSetup.Build(s, System.Numerics.Vector3.Zero);
+            vitals = VitalsSetup.Build(s, rig);
+            voice = vitals.m_AudioSource;
+            vitals.m_HurtAudio = new SoundPlayer(Clip("hurt_a"), Clip("hurt_b"));
+            vitals.m_FallDamageAudio = new SoundPlayer(Clip("fall"));
+            vitals.m_BreathingHeavyAudio = new SoundPlayer(Clip("breath_a"), Clip("breath_b"));
             configure?.Invoke(vitals);
-            player.Add(vitals);
         });
         Vitals = vitals!;
         Voice = voice!;
@@ -55,7 +51,10 @@ public sealed class VitalsFixture : IDisposable
 
     public void Step(int frames = 1) => scene.Step(frames);
 
-    public void StepFor(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+    public void StepFor(float seconds) => scene.StepFor(seconds);
+
+    /// <summary>Declares that the test provokes an error containing <paramref name="fragment"/> on purpose.</summary>
+    public void ExpectError(string fragment) => scene.ExpectError(fragment);
 
     /// <summary>Steps until the regeneration pause of the last setback has run out.</summary>
     public void WaitOutHealthPause() => StepFor(Vitals.m_HealthRegeneration.m_Pause + 0.1f);

@@ -231,6 +231,7 @@ public class SceneLoadManagerTests
     public void Loading_an_unknown_scene_is_logged_and_the_game_goes_on()
     {
         using var game = TestGame.AtMenu();
+        game.ExpectError("no scene named 'nowhere'");
         SceneLoadManager.LoadScene("nowhere", _ => { }, () => { });
         game.Step(5);
         Assert.Equal(SceneNames.Menu, game.SceneName);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Sky;
+using Huangye.Game.Core;
+using Huangye.Game.Inventory;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Tests.World;
@@ -40,10 +42,10 @@ public sealed class GameSceneWorldTests : IDisposable
         Assert.Equal(GameLayers.Tree, hit.Object.Layer);
         Assert.IsType<CapsuleCollider>(hit.Collider);
         Assert.Equal(tree.Position.X - PropShapes.TrunkRadius * tree.Scale, hit.Point.X, 1);
-        var spot = hit.Object.GetComponent<MineableSpot>();
-        Assert.NotNull(spot);
-        Assert.Equal(MineableKind.Tree, spot!.Kind);
-        Assert.Equal("木头", spot.m_Loot[0].ItemName);
+        var mineable = hit.Object.GetComponent<MineableObject>();
+        Assert.IsType<MineableTree>(mineable);
+        Assert.Equal(ToolPurpose.CutWood, mineable!.m_RequiredToolPurpose);
+        Assert.Equal("木头", mineable.m_Loot[0].m_ItemName);
         Assert.Equal("Tree", hit.Object.Tag);
 
         // A mask without trees looks straight through it.
@@ -59,7 +61,9 @@ public sealed class GameSceneWorldTests : IDisposable
         var collider = Assert.Single(found);
         Assert.IsType<SphereCollider>(collider);
         Assert.Equal(GameLayers.Rock, collider.Owner.Layer);
-        Assert.Equal(1, collider.Owner.GetComponent<MineableSpot>()!.m_RequiredToolPurpose);
+        var stone = Assert.IsType<MineableStone>(collider.Owner.GetComponent<MineableObject>());
+        Assert.Equal(ToolPurpose.BreakRocks, stone.m_RequiredToolPurpose);
+        Assert.Equal("石头", stone.m_Loot[0].m_ItemName);
     }
 
     [Fact]
@@ -179,19 +183,36 @@ public sealed class GameSceneWorldTests : IDisposable
     }
 
     [Fact]
-    public void A_felled_tree_leaves_its_chunk_mesh()
+    public void A_felled_tree_leaves_a_stump_and_its_chunk_no_longer_draws_it()
     {
         var chunk = game.Engine.FindComponents<PropChunk>().First(c => c.MemberCount > 3);
         int before = chunk.Near!.Mesh!.TriangleCount;
+        int version = chunk.Near.Mesh.Version;
         int standing = chunk.DrawnCount;
-        var tree = game.Engine.FindAllWithTag("Tree").Concat(game.Engine.FindAllWithTag("Rock"))
+        var tree = game.Engine.FindAllWithTag("Tree")
             .First(o => (int)(o.Transform.Position.X / 64) == (int)(chunk.Near.Mesh.BoundsMin.X / 64 + 0.01f)
                      && (int)(o.Transform.Position.Z / 64) == (int)(chunk.Near.Mesh.BoundsMin.Z / 64 + 0.01f));
-        game.Engine.Destroy(tree);
+        var at = tree.Transform.Position;
+
+        // Frames in which nothing breaks leave the merged meshes alone.
+        game.Step(3);
+        Assert.Equal(version, chunk.Near.Mesh!.Version);
+
+        var mineable = tree.GetComponent<MineableObject>()!;
+        mineable.OnToolHit(new[] { ToolPurpose.CutWood }, 10_000f, 1f);
+        Assert.True(chunk.IsDirty);
         game.Step(2);
+        Assert.False(chunk.IsDirty);
         Assert.Equal(standing - 1, chunk.DrawnCount);
         Assert.True(chunk.Near.Mesh!.TriangleCount < before);
-        Assert.False(Physics.CheckSphere(tree.Transform.Position + Vector3.UnitY, 0.2f, GameLayers.Mineable, QueryTriggers.Ignore));
+        Assert.False(Physics.CheckSphere(at + Vector3.UnitY * 2f, 0.2f, GameLayers.Mineable, QueryTriggers.Ignore), "the trunk is gone");
+
+        var stump = game.Engine.FindAllWithTag("Untagged").Single(o => o.Name == PropRemains.StumpName);
+        Assert.Equal(at, stump.Transform.Position);
+        Assert.NotNull(stump.GetComponent<MeshRenderer>());
+        Assert.True(Physics.Raycast(at + new Vector3(-3, 0.2f, 0), Vector3.UnitX, out var hit, 6, GameLayers.Ground, QueryTriggers.Ignore));
+        Assert.Equal(stump, hit.Object);
+        Assert.True(game.Engine.FindComponent<InventoryController>()!.GetItemCount("木头") >= 1, "the felling blow gives wood too");
     }
 
     [Fact]

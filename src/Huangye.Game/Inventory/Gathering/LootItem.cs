@@ -1,3 +1,4 @@
+using Huangye.Engine;
 using Huangye.Engine.Maths;
 
 namespace Huangye.Game.Inventory;
@@ -21,6 +22,10 @@ public sealed class LootItem
     }
 
     /// <summary>Adds a random amount, scaled up by <paramref name="amountFactor"/>, to the backpack; <paramref name="added"/> is what fitted.</summary>
+    public void AddToInventory(out int added, float amountFactor) =>
+        AddToInventory(out added, amountFactor, GameEngine.CurrentOrNull?.Random ?? new SeededRandom());
+
+    /// <summary>The same, drawing the amount from <paramref name="random"/>.</summary>
     public void AddToInventory(out int added, float amountFactor, SeededRandom random)
     {
         added = 0;

@@ -37,9 +37,10 @@ public class MineableObject : Component
     public bool IsBroken { get; private set; }
 
     /// <summary>A landed hit of a tool: nothing unless one of its purposes is the one this needs.</summary>
-    public void OnToolHit(ToolPurpose[] toolPurposes, float damage, float efficiency)
+    public void OnToolHit(ToolPurpose[]? toolPurposes, float damage, float efficiency)
     {
-        if (IsBroken || Array.IndexOf(toolPurposes, m_RequiredToolPurpose) < 0) return;
+        if (IsBroken || toolPurposes is null || Array.IndexOf(toolPurposes, m_RequiredToolPurpose) < 0) return;
+        if (!float.IsFinite(damage) || !float.IsFinite(efficiency)) return;
         ReceiveDamage(damage);
         // The breaking hit gives loot too.
         if (m_Loot.Count > 0) GiveLootToPlayer(efficiency);
@@ -47,6 +48,8 @@ public class MineableObject : Component
 
     public void ReceiveDamage(float damage)
     {
+        // Broken already: a second hit in the same frame must not leave a second stump.
+        if (IsBroken || !float.IsFinite(damage)) return;
         m_CurrentHealth -= (1f - m_Resistance) * damage;
         if (m_CurrentHealth >= float.Epsilon) return;
 

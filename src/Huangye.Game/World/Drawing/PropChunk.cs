@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
+using Huangye.Game.Inventory;
 using Huangye.Game.World;
 
 namespace Huangye.Game.World;
@@ -8,12 +9,14 @@ namespace Huangye.Game.World;
 /// <summary>
 /// Draws the trees and rocks of one chunk as two merged meshes, near and far, instead of one
 /// mesh per prop. Each prop stays its own object (with its collider); when one is felled or
-/// broken (its object destroyed or hidden) the chunk merges its meshes again without it.
+/// broken the chunk merges its meshes again without it, once, at the end of that frame. A frame
+/// in which nothing broke costs it nothing but a flag test.
 /// </summary>
 public sealed class PropChunk : Component
 {
     readonly List<(SceneObject Owner, PropPlacement Prop, Color Tint)> members = new();
     int drawnCount = -1;
+    bool dirty;
 
     public MeshRenderer? Near { get; set; }
     public MeshRenderer? Far { get; set; }
@@ -23,14 +26,21 @@ public sealed class PropChunk : Component
     /// <summary>Props still standing, as last merged.</summary>
     public int DrawnCount => drawnCount;
 
-    public void AddMember(SceneObject owner, in PropPlacement prop, Color tint) => members.Add((owner, prop, tint));
+    /// <summary>True when a member broke since the last merge.</summary>
+    public bool IsDirty => dirty;
+
+    public void AddMember(SceneObject owner, in PropPlacement prop, Color tint)
+    {
+        members.Add((owner, prop, tint));
+        owner.GetComponent<MineableObject>()?.Destroyed.AddListener(MarkDirty);
+    }
+
+    /// <summary>Asks for a merge at the end of this frame (a member was felled, broken or hidden).</summary>
+    public void MarkDirty() => dirty = true;
 
     protected override void OnLateUpdate()
     {
-        int standing = 0;
-        foreach (var m in members)
-            if (Standing(m.Owner)) standing++;
-        if (standing != drawnCount) Rebuild();
+        if (dirty) Rebuild();
     }
 
     /// <summary>Merges the standing props into the near and far meshes.</summary>
@@ -54,6 +64,7 @@ public sealed class PropChunk : Component
         if (Near is not null) Near.Mesh = near;
         if (Far is not null) Far.Mesh = far;
         drawnCount = standing;
+        dirty = false;
     }
 
     static bool Standing(SceneObject o) => !o.IsDestroyed && !o.IsBeingDestroyed && o.ActiveSelf;

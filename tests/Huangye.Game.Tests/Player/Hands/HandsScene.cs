@@ -78,7 +78,10 @@ public sealed class HandsScene : IDisposable
 
     public void Step(int frames = 1) => scene.Step(frames);
 
-    public void StepFor(float seconds) => Step((int)MathF.Ceiling(seconds / HeadlessScene.Frame - 1e-3f));
+    public void StepFor(float seconds) => scene.StepFor(seconds);
+
+    /// <summary>Declares that the test provokes an error containing <paramref name="fragment"/> on purpose.</summary>
+    public void ExpectError(string fragment) => scene.ExpectError(fragment);
 
     /// <summary>Asks for the item and waits until its object is out (or the time is up).</summary>
     public SavableItem Draw(string name, float settle = 0f)

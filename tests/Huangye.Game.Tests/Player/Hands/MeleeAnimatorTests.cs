@@ -50,6 +50,7 @@ public class MeleeAnimatorTests
             o.AddComponent<FPObject>();
             o.Add(new FPMeleeAnimator { m_Animator = o.Add(new Animator { Controller = Controller() }) });
         });
+        scene.ExpectError("no Melee script found");
         Shown(scene, "Rock");
         Assert.True(scene.Engine.Log.Contains(FPMeleeAnimator.NoMeleeError));
     }

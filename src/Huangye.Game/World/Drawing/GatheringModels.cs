@@ -1,0 +1,127 @@
+using System.Numerics;
+using Huangye.Engine.Rendering;
+
+namespace Huangye.Game.World;
+
+/// <summary>
+/// The low-poly models of what gathering leaves and finds: a felled tree's stump, a broken rock's
+/// rubble, fallen branches, berry bushes and loose stones. Each is made once, at scale 1, standing
+/// on the origin.
+/// </summary>
+public static class GatheringModels
+{
+    static readonly Color Bark = new(0.42f, 0.30f, 0.20f);
+    static readonly Color CutWood = new(0.80f, 0.64f, 0.42f);
+    static readonly Color Stone = new(0.56f, 0.55f, 0.53f);
+    static readonly Color Leaves = new(0.27f, 0.48f, 0.22f);
+    static readonly Color Berry = new(0.78f, 0.12f, 0.20f);
+
+    /// <summary>Height of a stump at scale 1.</summary>
+    public const float StumpHeight = 0.45f;
+    public const float StumpRadius = 0.34f;
+    public const float BranchLength = 1.2f;
+    public const float LooseStoneRadius = 0.17f;
+    public const float BushRadius = 0.5f, BushHeight = 0.7f;
+
+    static readonly Lazy<Mesh> s_Stump = new(BuildStump);
+    static readonly Lazy<Mesh> s_Rubble = new(BuildRubble);
+    static readonly Lazy<Mesh> s_Branch = new(BuildBranch);
+    static readonly Lazy<Mesh> s_Bush = new(BuildBush);
+    static readonly Lazy<Mesh> s_Berries = new(BuildBerries);
+    static readonly Lazy<Mesh> s_LooseStone = new(() => Blob("Loose stone", new Vector3(0, LooseStoneRadius * 0.6f, 0), new Vector3(LooseStoneRadius, LooseStoneRadius * 0.7f, LooseStoneRadius * 1.15f), 31, Stone * 0.92f));
+
+    public static Mesh Stump => s_Stump.Value;
+    public static Mesh Rubble => s_Rubble.Value;
+    public static Mesh Branch => s_Branch.Value;
+    public static Mesh Bush => s_Bush.Value;
+    public static Mesh Berries => s_Berries.Value;
+    public static Mesh LooseStone => s_LooseStone.Value;
+
+    static Mesh BuildStump()
+    {
+        var mesh = new Mesh("Stump");
+        const int sides = 7;
+        LowPoly.Prism(mesh, StumpRadius * 1.15f, StumpRadius, -0.2f, StumpHeight, sides, Bark);
+        // The cut face, pale and a little uneven, as an axe leaves it.
+        var centre = new Vector3(0, StumpHeight + 0.03f, 0);
+        for (int i = 0; i < sides; i++)
+        {
+            var a = Ring(i, sides, StumpRadius, StumpHeight);
+            var b = Ring(i + 1, sides, StumpRadius, StumpHeight);
+            mesh.AddFlatTriangle(centre, b, a, CutWood * (0.92f + 0.08f * (i % 2)));
+        }
+        // Two roots reaching into the ground.
+        LowPoly.Box(mesh, new Vector3(StumpRadius * 1.1f, 0.05f, 0.05f), new Vector3(0.36f, 0.12f, 0.14f), Bark * 0.9f);
+        LowPoly.Box(mesh, new Vector3(-0.08f, 0.04f, -StumpRadius * 1.1f), new Vector3(0.14f, 0.1f, 0.32f), Bark * 0.85f);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Mesh BuildRubble()
+    {
+        var mesh = new Mesh("Rubble");
+        var pieces = new (Vector3 At, float R)[]
+        {
+            (new(0.35f, 0.08f, 0.1f), 0.22f), (new(-0.3f, 0.06f, 0.25f), 0.18f), (new(0.05f, 0.05f, -0.38f), 0.16f),
+            (new(-0.15f, 0.1f, -0.05f), 0.26f), (new(0.5f, 0.04f, -0.3f), 0.12f),
+        };
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var (at, r) = pieces[i];
+            LowPoly.Blob(mesh, at, new Vector3(r, r * 0.65f, r * 1.1f), split: false, 0.25f, 40 + i, Stone * (0.9f + 0.04f * i));
+        }
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Mesh BuildBranch()
+    {
+        var upright = new Mesh("Branch part");
+        LowPoly.Prism(upright, 0.055f, 0.035f, 0f, BranchLength, 5, Bark * 1.05f);
+        var twig = new Mesh("Twig part");
+        LowPoly.Prism(twig, 0.03f, 0.015f, 0f, 0.4f, 4, Bark * 1.1f);
+
+        // Lying along x, resting on the ground, with a twig off its side.
+        var mesh = new Mesh("Branch");
+        mesh.Append(upright, Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateTranslation(-BranchLength / 2, 0.05f, 0), Color.White);
+        mesh.Append(twig, Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(0.1f, 0.05f, 0.02f), Color.White);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Mesh BuildBush()
+    {
+        var mesh = new Mesh("Berry bush");
+        LowPoly.Blob(mesh, new Vector3(0, BushHeight * 0.45f, 0), new Vector3(BushRadius, BushHeight * 0.5f, BushRadius), split: false, 0.18f, 17, Leaves);
+        LowPoly.Blob(mesh, new Vector3(0.22f, BushHeight * 0.6f, -0.12f), new Vector3(BushRadius * 0.6f, BushHeight * 0.38f, BushRadius * 0.6f), split: false, 0.15f, 23, Leaves * 1.12f);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Mesh BuildBerries()
+    {
+        var mesh = new Mesh("Berries");
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i * 2.4f, r = BushRadius * (0.55f + 0.12f * (i % 3));
+            var at = new Vector3(MathF.Cos(a) * r, BushHeight * (0.45f + 0.08f * (i % 4)), MathF.Sin(a) * r);
+            LowPoly.Blob(mesh, at, new Vector3(0.055f), split: false, 0.05f, 60 + i, Berry * (0.9f + 0.05f * (i % 3)));
+        }
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Mesh Blob(string name, Vector3 centre, Vector3 radii, int seed, Color colour)
+    {
+        var mesh = new Mesh(name);
+        LowPoly.Blob(mesh, centre, radii, split: false, 0.22f, seed, colour);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Vector3 Ring(int i, int sides, float radius, float y)
+    {
+        float a = i * MathF.Tau / sides;
+        return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
+    }
+}

@@ -1,0 +1,67 @@
+using Huangye.Engine.Animation;
+using Huangye.Engine.Rendering;
+using Huangye.Game.Player;
+using Huangye.Game.Tests.Player;
+
+namespace Huangye.Game.Tests.Player.Motion;
+
+public class MotionInGameTests
+{
+    [Fact]
+    public void The_game_shakes_the_camera_holder_above_the_world_camera()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        var controller = FPCameraController.Instance;
+
+        Assert.NotNull(controller);
+        Assert.Equal("Camera Holder", controller!.Name);
+        Assert.Same(game.Head(), controller.Transform.Parent);
+        Assert.NotNull(controller.Owner.FindChild("World Camera")?.GetComponent<Camera>());
+
+        // Hard enough to shake, too soft to hurt.
+        game.Hub().Land.Send(3.5f);
+        game.Step();
+        Assert.True(Assert.Single(controller.ShakeInstances).IsWeapon);
+        // The view nods down (a positive pitch) with the landing.
+        Assert.True(controller.RotationAddShake.X > 0.1f, $"pitch {controller.RotationAddShake.X}");
+        Assert.Equal(controller.RotationAddShake.X, controller.Transform.LocalEulerAngles.X, 3);
+    }
+
+    [Fact]
+    public void The_world_softens_and_dims_while_the_backpack_is_open()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        var camera = game.PlayerObject().FindChild("World Camera")!;
+        var softFocus = camera.GetComponent<SoftFocusEffect>()!;
+        var grade = camera.GetComponent<ColorGradeEffect>()!;
+        Assert.False(softFocus.Enabled);
+        Assert.False(grade.Enabled);
+
+        game.Press("Open Inventory");
+        Assert.True(softFocus.Enabled);
+        Assert.True(grade.Enabled);
+
+        game.StepFor(1f);
+        game.Press("Open Inventory");
+        Assert.False(softFocus.Enabled);
+        Assert.False(grade.Enabled);
+    }
+
+    [Fact]
+    public void Running_switches_the_view_animation_to_its_run()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        var view = FPCameraController.Instance!.GetComponent<Animator>()!;
+
+        game.SetAxis("Vertical", 1);
+        game.Engine.Input.Press("Run");
+        game.StepFor(0.5f);
+        Assert.True(game.Hub().Run.Active);
+        Assert.Equal(ViewAnimation.RunState, view.GetCurrentState().Name);
+
+        game.Engine.Input.Release("Run");
+        game.SetAxis("Vertical", 0);
+        game.StepFor(0.5f);
+        Assert.Equal(ViewAnimation.IdleState, view.GetCurrentState().Name);
+    }
+}
