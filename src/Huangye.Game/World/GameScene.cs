@@ -43,6 +43,7 @@ public static class GameScene
 
         MovementSetup.Build(scene, rig);
         MotionSetup.Build(scene, rig);
+        HandsSetup.Build(scene, rig, HuangyeGame.Items);
         VitalsSetup.Build(scene, rig);
         DaytimeSetup.Build(scene, world, rig, hud);
         var inventory = InventorySetup.Build(scene, access, hud);
