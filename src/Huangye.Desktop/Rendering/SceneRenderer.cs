@@ -10,8 +10,11 @@ namespace Huangye.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world the engine's scene holds, from the main camera: the sky gradient, then opaque
-/// meshes, then see-through ones far to near. Meshes outside the view or beyond their draw
-/// distance are skipped. Nothing is allocated per frame once the lists have grown.
+/// meshes, then see-through ones far to near. Then each camera that draws over the world (the
+/// hands) draws in depth order on the same picture, after clearing only the depth, with its own
+/// field of view, a near clip close to the eye and its own culling mask. Every camera draws only
+/// the layers of its mask. Meshes outside the view or beyond their draw distance are skipped.
+/// Nothing is allocated per frame once the lists have grown.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -39,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     LitProgram program;
     readonly List<MeshRenderer> renderers = new();
     readonly List<Light> pointLights = new();
+    readonly List<EngineCamera> cameras = new();
     readonly List<Item> opaque = new();
     readonly List<Item> transparent = new();
     readonly FarToNear farToNear = new();
@@ -75,15 +79,39 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         float aspect = width / (float)Math.Max(1, height);
+        DrawView(camera, env, sun, aspect, width, height, overlay: false);
+        // Cameras are in depth order: the ones that draw over the world come after it.
+        foreach (var over in cameras)
+        {
+            if (!over.ClearsDepthOnly || over.Depth < camera.Depth) continue;
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            DrawView(over, env, sun, aspect, width, height, overlay: true);
+        }
+        meshes.Sweep(frame);
+    }
+
+    /// <summary>Near clip of a camera drawing over the world: the hands come within centimetres of the eye.</summary>
+    public const float OverlayNearClip = 0.01f;
+
+    /// <summary>Far clip of such a camera: it draws what is held, so depth precision matters more than reach.</summary>
+    const float OverlayFarClip = 100f;
+
+    void DrawView(EngineCamera camera, RenderEnvironment env, Light? sun, float aspect, int width, int height, bool overlay)
+    {
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         var view = ViewMath.View(eye, rotation);
-        var projection = ViewMath.Perspective(camera.FieldOfView, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip));
+        float near = overlay ? Math.Min(OverlayNearClip, Math.Max(0.001f, camera.NearClip)) : Math.Max(0.01f, camera.NearClip);
+        float far = overlay ? Math.Min(OverlayFarClip, Math.Max(near + 0.1f, camera.FarClip)) : Math.Max(camera.NearClip + 0.1f, camera.FarClip);
+        var projection = ViewMath.Perspective(camera.FieldOfView, aspect, near, far);
         var viewProjection = view * projection;
-        DrawSky(env, viewProjection, eye, rotation, width, height);
+        if (!overlay) DrawSky(env, viewProjection, eye, rotation, width, height);
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         Sort(camera, eye, frustum);
+        if (opaque.Count == 0 && transparent.Count == 0) return;
         SetFrameUniforms(env, sun, eye, frustum);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -102,14 +130,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
-        meshes.Sweep(frame);
     }
 
-    // One pass over the objects: the main camera, the sun, point lights and mesh renderers.
+    // One pass over the objects: the cameras (the main one returned), the sun, point lights and mesh renderers.
     EngineCamera? Gather(GameEngine engine, out Light? sun)
     {
         renderers.Clear();
         pointLights.Clear();
+        cameras.Clear();
         EngineCamera? best = null;
         sun = null;
         var objects = engine.AllObjects;
@@ -126,7 +154,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                         renderers.Add(r);
                         break;
                     case EngineCamera { Enabled: true, IsDestroyed: false } c:
-                        if (best is null || c.Depth >= best.Depth) best = c;
+                        AddInDepthOrder(c);
+                        if (!c.ClearsDepthOnly && (best is null || c.Depth >= best.Depth)) best = c;
                         break;
                     case Light { Enabled: true, IsDestroyed: false } l:
                         if (l.Kind == LightKind.Directional) sun ??= l;
@@ -136,6 +165,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         return best;
+    }
+
+    // Insertion keeps the few cameras sorted without allocating; equal depths keep scene order.
+    void AddInDepthOrder(EngineCamera c)
+    {
+        int at = cameras.Count;
+        while (at > 0 && cameras[at - 1].Depth > c.Depth) at--;
+        cameras.Insert(at, c);
     }
 
     void Sort(EngineCamera camera, Vector3 eye, in Frustum frustum)

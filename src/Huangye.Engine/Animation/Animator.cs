@@ -1,3 +1,4 @@
+using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 
 namespace Huangye.Engine.Animation;
@@ -10,7 +11,10 @@ namespace Huangye.Engine.Animation;
 /// Each frame a layer first takes at most one transition, then advances; every event whose
 /// moment the advance passes fires once per pass, also when one long frame jumps over it.
 /// Entering the start state of each layer (on first use) counts as entering it.
-/// Unknown parameters, states and layers are logged (once each) and ignored.
+/// After advancing, the clips' curves pose the object and its named descendants (see
+/// <see cref="ClipPoser"/>); a transition with a blend time cross-fades into its state.
+/// An animator switched off forgets the triggers set before, so a stale request does not play
+/// when it comes back. Unknown parameters, states and layers are logged (once each) and ignored.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -27,6 +31,7 @@ public sealed class Animator : Component
     readonly Dictionary<string, List<Action<AnimatorStateInfo>>> exitHooks = new(StringComparer.Ordinal);
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
     readonly ClipEventDispatcher dispatcher = new();
+    readonly ClipPoser poser = new();
     bool initialized;
 
     sealed class LayerRuntime
@@ -64,6 +69,8 @@ public sealed class Animator : Component
     public bool UnscaledTime { get; set; }
 
     protected internal override void OnLateUpdate() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    protected internal override void OnDisable() => triggers.Clear();
 
     // ---- parameters ----
 
@@ -154,7 +161,7 @@ public sealed class Animator : Component
             WarnOnce($"state:{layer}:{stateName}", $"[Animator] - State '{stateName}' could not be found on layer {layer} of '{Owner.Name}'.");
             return false;
         }
-        Enter(layer, runtime, state, float.IsFinite(normalizedTime) && normalizedTime > 0 ? normalizedTime : 0f);
+        Enter(layer, runtime, state, float.IsFinite(normalizedTime) && normalizedTime > 0 ? normalizedTime : 0f, 0f);
         return true;
     }
 
@@ -176,6 +183,7 @@ public sealed class Animator : Component
             TryTransition(i, runtime);
             AdvanceLayer(runtime, deltaTime);
         }
+        Pose(deltaTime);
     }
 
     // ---- internals ----
@@ -197,7 +205,7 @@ public sealed class Animator : Component
         }
         layers = controller.Layers.Select(l => new LayerRuntime { Weight = l.Index == 0 ? 1f : l.DefaultWeight }).ToArray();
         for (int i = 0; i < layers.Length; i++)
-            if (controller.Layers[i].DefaultState is { } start) Enter(i, layers[i], start, 0f);
+            if (controller.Layers[i].DefaultState is { } start) Enter(i, layers[i], start, 0f, 0f);
     }
 
     void TryTransition(int layerIndex, LayerRuntime runtime)
@@ -225,7 +233,7 @@ public sealed class Animator : Component
             if (!Holds(conditions[i])) return false;
         for (int i = 0; i < conditions.Count; i++)
             if (conditions[i].Mode == ConditionMode.If) triggers.Remove(conditions[i].Parameter);
-        Enter(layerIndex, runtime, t.Destination, t.Offset);
+        Enter(layerIndex, runtime, t.Destination, t.Offset, t.Duration);
         return true;
     }
 
@@ -298,8 +306,26 @@ public sealed class Animator : Component
         }
     }
 
-    void Enter(int layerIndex, LayerRuntime runtime, AnimatorState state, float normalizedTime)
+    void Pose(float deltaTime)
     {
+        bool curves = poser.HasTargets;
+        for (int i = 0; i < layers.Length && !curves; i++)
+            curves = layers[i].State?.Clip is { Curves.Count: > 0 };
+        if (!curves) return;
+        poser.Begin();
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var runtime = layers[i];
+            if (runtime.State?.Clip is not { } clip) continue;
+            float pass = clip.Loop ? runtime.Time - MathF.Floor(runtime.Time) : Numbers.Clamp01(runtime.Time);
+            poser.Sample(this, clip, pass * clip.Length, i == 0 ? 1f : runtime.Weight);
+        }
+        poser.End(deltaTime);
+    }
+
+    void Enter(int layerIndex, LayerRuntime runtime, AnimatorState state, float normalizedTime, float blend)
+    {
+        if (runtime.State is not null) poser.BeginFade(blend);
         if (runtime.State is { } old)
         {
             var oldInfo = Info(old, runtime.Time);

@@ -24,6 +24,9 @@ public sealed class AnimatorTransition
     /// <summary>Normalised time the destination starts from.</summary>
     public float Offset { get; private set; }
 
+    /// <summary>Seconds over which the pose eases from the old state into the new one (0: at once).</summary>
+    public float Duration { get; private set; }
+
     /// <summary>For transitions from any state: whether it may restart the state already playing.</summary>
     public bool CanTransitionToSelf { get; set; }
 
@@ -45,6 +48,12 @@ public sealed class AnimatorTransition
     {
         hasExitTime = true;
         ExitTime = float.IsFinite(normalizedTime) && normalizedTime > 0 ? normalizedTime : 0f;
+        return this;
+    }
+
+    public AnimatorTransition Blending(float seconds)
+    {
+        Duration = float.IsFinite(seconds) && seconds > 0 ? seconds : 0f;
         return this;
     }
 

@@ -230,7 +230,7 @@ public sealed class Lifecycle
         catch (Exception e) { Report(c, what, e); }
     }
 
-    void Report(Component c, string what, Exception e) =>
+    internal void Report(Component c, string what, Exception e) =>
         engine.Log.Error($"[{c.GetType().Name}] - {what} on '{c.Owner.Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     static readonly Dictionary<(Type, string), bool> overrideCache = new();

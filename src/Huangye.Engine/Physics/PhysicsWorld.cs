@@ -297,7 +297,9 @@ public sealed partial class PhysicsWorld
         {
             var c = fixedUpdaters[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            engine.Lifecycle.Guard(c, nameof(IFixedUpdate.OnFixedUpdate), ((IFixedUpdate)c).OnFixedUpdate);
+            // Called directly rather than through a delegate, so a physics step allocates nothing.
+            try { ((IFixedUpdate)c).OnFixedUpdate(); }
+            catch (Exception e) { engine.Lifecycle.Report(c, nameof(IFixedUpdate.OnFixedUpdate), e); }
         }
     }
 

@@ -75,6 +75,8 @@ public sealed class PlayerInputHandler : PlayerBehaviour
     void MapPlay(PlayerEventHandler player, VirtualInput input)
     {
         player.MovementInput.Set(new Vector2(input.GetAxis(HorizontalAxis), input.GetAxis(VerticalAxis)));
+        // The look turns the view by itself; the hands read it to trail a little behind.
+        player.LookInput.Set(new Vector2(input.GetAxis(Game.Player.MouseLook.LookXAxis), input.GetAxis(Game.Player.MouseLook.LookYAxis)));
 
         if (input.GetButtonDown(Interact)) player.InteractOnce.Try();
         player.InteractContinuously.Set(input.GetButton(Interact));

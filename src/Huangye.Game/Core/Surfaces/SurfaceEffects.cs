@@ -22,7 +22,7 @@ public static class SurfaceEffects
     {
         Count = 12, MinSpeed = 2f, MaxSpeed = 4.5f, Spread = 55f, Gravity = 9.8f, Spin = 900f,
         MinLifetime = 0.55f, MaxLifetime = 0.9f, Size = 0.07f, SizeJitter = 0.4f, EndSize = 0.35f,
-        ColorA = new Color(0.86f, 0.72f, 0.48f), ColorB = new Color(0.55f, 0.38f, 0.22f),
+        ColorA = new Color(0.97f, 0.85f, 0.6f), ColorB = new Color(0.74f, 0.55f, 0.34f),
         FloorMask = Floor, Mesh = ParticleMeshes.Chip,
     };
 
@@ -32,7 +32,7 @@ public static class SurfaceEffects
     {
         Count = 10, MinSpeed = 2.5f, MaxSpeed = 5f, Spread = 50f, Gravity = 9.8f, Spin = 720f,
         MinLifetime = 0.45f, MaxLifetime = 0.8f, Size = 0.045f, SizeJitter = 0.4f, EndSize = 0.4f,
-        ColorA = new Color(0.62f, 0.61f, 0.58f), ColorB = new Color(0.38f, 0.37f, 0.36f),
+        ColorA = new Color(0.8f, 0.79f, 0.76f), ColorB = new Color(0.56f, 0.55f, 0.53f),
         FloorMask = Floor, Mesh = ParticleMeshes.Cube,
     };
 

@@ -22,10 +22,9 @@ public static class MotionSetup
         holder.Add(new CameraAnimator { m_Animator = view });
 
         var camera = rig.WorldCamera.Owner;
+        // The pause handler switches both off when the scene starts, until the backpack opens.
         var softFocus = camera.Add(new SoftFocusEffect { Strength = 0.35f });
         var grade = camera.Add(new ColorGradeEffect { Desaturation = 0.45f, Brightness = 0.8f });
-        // Off until the backpack opens.
-        softFocus.Enabled = grade.Enabled = false;
         var pause = camera.Add(new PlayerPauseHandler { m_DOF = softFocus, m_ColorCorrectionCurves = grade });
         return new ViewMotion(controller, pause);
     }

@@ -17,8 +17,8 @@ public sealed class PlayerPauseHandler : Component
     protected override void OnStart()
     {
         m_Inventory = InventoryController.Instance;
-        if (m_Inventory is null) return;
-        m_Inventory.State.AddChangeListener(OnChanged_InventoryState);
+        m_Inventory?.State.AddChangeListener(OnChanged_InventoryState);
+        // Without an inventory there is no backpack to open: the effects stay off.
         OnChanged_InventoryState();
     }
 

@@ -29,9 +29,10 @@ public static class TerrainLayers
         _ => SurfaceTextures.LakeBed,
     };
 
-    public static TerrainLayerMap For(WorldLayout world) => Made.GetValue(world, Build);
+    public static TerrainLayerMap For(WorldLayout world) => Made.GetValue(world, MakeFresh);
 
-    static TerrainLayerMap Build(WorldLayout world)
+    /// <summary>A fresh map, not kept (to measure what making one costs).</summary>
+    public static TerrainLayerMap MakeFresh(WorldLayout world)
     {
         var map = world.Terrain;
         var surfaces = Enum.GetValues<TerrainSurface>();

@@ -48,6 +48,21 @@ public class MotionInGameTests
     }
 
     [Fact]
+    public void The_look_reaches_the_hub_for_the_hands_to_trail_except_behind_the_open_backpack()
+    {
+        using var game = MovementSteps.StartAndSettle();
+
+        game.SetAxis("Mouse X", 1.5f);
+        game.SetAxis("Mouse Y", -0.5f);
+        game.Step();
+        Assert.Equal(new System.Numerics.Vector2(1.5f, -0.5f), game.Hub().LookInput.Get());
+
+        game.Press("Open Inventory");
+        game.Step();
+        Assert.Equal(System.Numerics.Vector2.Zero, game.Hub().LookInput.Get());
+    }
+
+    [Fact]
     public void Running_switches_the_view_animation_to_its_run()
     {
         using var game = MovementSteps.StartAndSettle();

@@ -66,7 +66,7 @@ public sealed class MotionScene : IDisposable
 
     public void Step(int frames = 1) => scene.Step(frames);
 
-    public void StepFor(float seconds) => Step((int)MathF.Ceiling(seconds / HeadlessScene.Frame - 1e-3f));
+    public void StepFor(float seconds) => scene.StepFor(seconds);
 
     /// <summary>Takes the held object out, as the hands manager does.</summary>
     public void Draw()
@@ -102,6 +102,9 @@ public sealed class MotionScene : IDisposable
     }
 
     public bool Logged(string fragment) => Engine.Log.Contains(fragment);
+
+    /// <summary>Declares that the test provokes an error containing <paramref name="fragment"/> on purpose.</summary>
+    public void ExpectError(string fragment) => scene.ExpectError(fragment);
 
     public void Dispose() => scene.Dispose();
 

@@ -59,6 +59,7 @@ public class MotionSettingsFaultTests
     public void Hands_without_a_pivot_are_reported_and_left_alone()
     {
         using var game = new MotionScene(HeldKind.PlainObject, hands: h => h.m_Pivot = null);
+        game.ExpectError("[FPMotion] - 'Held' needs its pivot and model assigned");
         game.Draw();
         game.Hub.LookInput.Set(Vector2.One);
         game.Step(5);
