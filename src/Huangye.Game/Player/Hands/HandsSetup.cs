@@ -24,7 +24,7 @@ public static class HandsSetup
     /// </summary>
     public const float SwingReach = 2.5f;
 
-    public static FPManager Build(Scene scene, PlayerRig rig, ItemDatabase items)
+    public static FPManager Build(Scene scene, PlayerRig rig, ItemDatabase? items)
     {
         var engine = scene.Engine;
         var worldCamera = rig.WorldCamera;
@@ -42,7 +42,8 @@ public static class HandsSetup
         var root = engine.CreateObject(FPObjectsName, worldCamera.Owner);
         root.Layer = GameLayers.FirstPerson;
         var swing = new SoundPlayer(HandSounds.Swing) { m_VolumeRange = new System.Numerics.Vector2(0.8f, 1f) };
-        foreach (var category in items.Categories)
+        if (items is null) engine.Log.Error("[HandsSetup] - No item database; the hands can hold nothing.");
+        foreach (var category in items?.Categories ?? Array.Empty<ItemCategory>())
             foreach (var item in category.Items)
                 BuildHeldObject(engine, root, item.Name, swing);
 
@@ -68,9 +69,9 @@ public static class HandsSetup
             var voice = held.Add(new AudioSource { Spatial = false });
             FPMelee weapon = itemName switch
             {
-                StoneAxe => new FPTool { m_ToolPurposes = new[] { ToolPurpose.CutWood }, m_DamagePerHit = 25f, m_Efficiency = 1f },
-                Pickaxe => new FPTool { m_ToolPurposes = new[] { ToolPurpose.BreakRocks }, m_DamagePerHit = 25f, m_Efficiency = 1f },
-                _ => new FPMelee { m_DamagePerHit = 8f },
+                StoneAxe => new FPTool { m_ToolPurposes = new[] { ToolPurpose.CutWood }, m_DamagePerHit = 25f, m_Efficiency = 1f, m_SoundType = SoundType.Chop },
+                Pickaxe => new FPTool { m_ToolPurposes = new[] { ToolPurpose.BreakRocks }, m_DamagePerHit = 25f, m_Efficiency = 1f, m_SoundType = SoundType.Hit },
+                _ => new FPMelee { m_DamagePerHit = 8f, m_SoundType = SoundType.Hit },
             };
             weapon.m_ObjectName = itemName;
             weapon.m_EventHandler = events;
