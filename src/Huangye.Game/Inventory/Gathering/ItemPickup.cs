@@ -53,11 +53,11 @@ public class ItemPickup : InteractableObject, IItemPickup
         if (ItemToAdd is null && m_DefaultItem.Length > 0)
             Log.Warning($"[ItemPickup] - '{Name}' gives '{m_DefaultItem}', which is not in the item database; it cannot be picked up.");
 
-        m_Hotbar = Engine.FindWithTag(HotbarTag);
+        var (hotbar, controller) = SceneLinks.For(Engine);
+        m_Hotbar = hotbar;
         getHotbar = m_Hotbar?.GetComponent<ItemContainer>();
         slot = getHotbar is { Slots.Count: > 0 } ? getHotbar.Slots[0] : null;
-        if (!m_GameController.IsAlive())
-            m_GameController = Engine.FindWithTag(GameControllerTag) ?? Engine.Find(GameControllerTag);
+        if (!m_GameController.IsAlive()) m_GameController = controller;
     }
 
     public override void OnInteract(PlayerEventHandler player)
@@ -106,6 +106,30 @@ public class ItemPickup : InteractableObject, IItemPickup
         var database = InventoryController.Instance?.Database ?? GameController.ItemDatabase;
         if (database is not null && database.FindItemByName(m_DefaultItem, out var data) && data is not null)
             ItemToAdd = new SavableItem(data, m_DefaultAmount);
+    }
+
+    /// <summary>
+    /// The hotbar and the game controller, looked up once per frame for all the pickups that
+    /// start in it (a scene starts hundreds at once).
+    /// </summary>
+    static class SceneLinks
+    {
+        static Huangye.Engine.GameEngine? s_Engine;
+        static int s_Frame = -1;
+        static (SceneObject?, SceneObject?) s_Found;
+
+        public static (SceneObject? Hotbar, SceneObject? GameController) For(Huangye.Engine.GameEngine engine)
+        {
+            if (s_Engine != engine || s_Frame != engine.Time.FrameCount || !Live(s_Found.Item1) || !Live(s_Found.Item2))
+            {
+                s_Found = (engine.FindWithTag(HotbarTag), engine.FindWithTag(GameControllerTag) ?? engine.Find(GameControllerTag));
+                s_Engine = engine;
+                s_Frame = engine.Time.FrameCount;
+            }
+            return s_Found;
+        }
+
+        static bool Live(SceneObject? o) => o is null || (o.IsAlive() && !o.IsBeingDestroyed);
     }
 
     static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);

@@ -14,12 +14,13 @@ public static class GatheringModels
     static readonly Color CutWood = new(0.80f, 0.64f, 0.42f);
     static readonly Color Stone = new(0.56f, 0.55f, 0.53f);
     static readonly Color Leaves = new(0.27f, 0.48f, 0.22f);
-    static readonly Color Berry = new(0.78f, 0.12f, 0.20f);
+    static readonly Color Berry = new(0.92f, 0.10f, 0.16f);
+    static readonly Color DeadWood = new(0.55f, 0.42f, 0.30f);
 
     /// <summary>Height of a stump at scale 1.</summary>
     public const float StumpHeight = 0.45f;
     public const float StumpRadius = 0.34f;
-    public const float BranchLength = 1.2f;
+    public const float BranchLength = 1.3f;
     public const float LooseStoneRadius = 0.17f;
     public const float BushRadius = 0.5f, BushHeight = 0.7f;
 
@@ -77,14 +78,14 @@ public static class GatheringModels
     static Mesh BuildBranch()
     {
         var upright = new Mesh("Branch part");
-        LowPoly.Prism(upright, 0.055f, 0.035f, 0f, BranchLength, 5, Bark * 1.05f);
+        LowPoly.Prism(upright, 0.075f, 0.045f, 0f, BranchLength, 5, DeadWood);
         var twig = new Mesh("Twig part");
-        LowPoly.Prism(twig, 0.03f, 0.015f, 0f, 0.4f, 4, Bark * 1.1f);
+        LowPoly.Prism(twig, 0.04f, 0.02f, 0f, 0.45f, 4, DeadWood * 1.1f);
 
         // Lying along x, resting on the ground, with a twig off its side.
         var mesh = new Mesh("Branch");
-        mesh.Append(upright, Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateTranslation(-BranchLength / 2, 0.05f, 0), Color.White);
-        mesh.Append(twig, Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(0.1f, 0.05f, 0.02f), Color.White);
+        mesh.Append(upright, Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateTranslation(-BranchLength / 2, 0.07f, 0), Color.White);
+        mesh.Append(twig, Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(0.1f, 0.07f, 0.02f), Color.White);
         mesh.MarkChanged();
         return mesh;
     }
@@ -101,11 +102,13 @@ public static class GatheringModels
     static Mesh BuildBerries()
     {
         var mesh = new Mesh("Berries");
-        for (int i = 0; i < 9; i++)
+        // On the outside of the leaves, all round and up to the top, so they show from every side.
+        for (int i = 0; i < 16; i++)
         {
-            float a = i * 2.4f, r = BushRadius * (0.55f + 0.12f * (i % 3));
-            var at = new Vector3(MathF.Cos(a) * r, BushHeight * (0.45f + 0.08f * (i % 4)), MathF.Sin(a) * r);
-            LowPoly.Blob(mesh, at, new Vector3(0.055f), split: false, 0.05f, 60 + i, Berry * (0.9f + 0.05f * (i % 3)));
+            float a = i * 2.4f, up = 0.25f + 0.6f * ((i * 7) % 16) / 16f;
+            float r = BushRadius * 0.98f * MathF.Sqrt(1f - up * up * 0.7f);
+            var at = new Vector3(MathF.Cos(a) * r, BushHeight * (0.45f + 0.5f * up), MathF.Sin(a) * r);
+            LowPoly.Blob(mesh, at, new Vector3(0.075f), split: false, 0.05f, 60 + i, Berry * (0.9f + 0.05f * (i % 3)));
         }
         mesh.MarkChanged();
         return mesh;

@@ -33,7 +33,7 @@ public static class FindScatter
     static readonly (float Angle, float Distance, FindKind Kind)[] AroundStart =
     {
         (10f, 3.4f, FindKind.LooseStone),
-        (-9f, 5.2f, FindKind.Branch),
+        (-5f, 5.4f, FindKind.Branch),
         (27f, 6.0f, FindKind.BerryBush),
         (-2f, 8.5f, FindKind.LooseStone),
         (70f, 5.0f, FindKind.Branch),

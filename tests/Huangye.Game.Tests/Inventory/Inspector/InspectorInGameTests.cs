@@ -1,7 +1,9 @@
+using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
+using Huangye.Game.Player;
 
 namespace Huangye.Game.Tests.Inventory;
 
@@ -39,17 +41,70 @@ public class InspectorInGameTests
         Assert.Equal("浆果", game.TextOf("InspectorName"));
         Assert.Equal("使用", game.TextOf(InspectorSetup.ConsumeButtonName));
         float before = player.Hunger.Get();
-        var button = game.Engine.Find(InspectorSetup.ConsumeButtonName)!;
-        var at = game.Engine.UI.CanvasToScreen(button.GetComponent<RectTransform>()!.CanvasRect.Center, button);
-        Assert.True(game.Engine.UI.Raycast(at)?.Object == button.FindChild("Text") || game.Engine.UI.Raycast(at)?.Object == button,
-            $"at {at} the pointer hits {game.Engine.UI.Raycast(at)?.Object?.Name} under {game.Engine.UI.Raycast(at)?.Object?.Parent?.Name}; time {game.Engine.Time.Time}");
 
         Tap(game, game.Engine.Find(InspectorSetup.ConsumeButtonName)!);
 
-        var inspector = game.Engine.FindComponent<ItemInspector>()!;
-        Assert.True(player.Hunger.Get() >= before + 3, $"hunger went from {before} to {player.Hunger.Get()}; time {game.Engine.Time.Time}, last {inspector.m_LastConsumeTime}, slot {inspector.InspectedSlot?.Name}, selected {game.Engine.UI.Selected?.Name}");
+        Assert.True(player.Hunger.Get() >= before + 3, $"hunger went from {before} to {player.Hunger.Get()}");
         Assert.Equal(berries - 1, inventory.GetItemCount("浆果"));
         Assert.True(game.IsShown(InspectorSetup.PanelName));
-        Assert.True(slot.Owner == game.Engine.UI.Selected, $"selected: {game.Engine.UI.Selected?.Name} under {game.Engine.UI.Selected?.Parent?.Name}");
+        Assert.Same(slot.Owner, game.Engine.UI.Selected);
+    }
+
+    [Fact]
+    public void Dropped_berries_leave_the_backpack_and_lie_in_the_world_before_the_player()
+    {
+        using var game = TestGame.StartGame("normal");
+        var inventory = InventoryController.Instance!;
+        var slot = GUIController.Instance!.GetContainer("Inventory")!.Slots.First(s => s.CurrentItem?.Name == "浆果");
+        var berries = slot.CurrentItem!;
+        var eye = GameController.WorldCamera!.Transform;
+
+        game.Press("Open Inventory");
+        game.StepFor(0.3f);
+        Tap(game, slot.Owner);
+        Tap(game, game.Engine.Find(InspectorSetup.DropButtonName)!);
+
+        Assert.Equal(0, inventory.GetItemCount("浆果"));
+        var dropped = Assert.Single(game.Engine.FindComponents<ItemPickup>(), p => p.ItemToAdd == berries);
+        Assert.True(Vector3.Distance(dropped.Transform.Position, eye.Position) < 3f);
+        Assert.False(game.Engine.FindComponent<InspectorWindow>()!.IsOpen);
+        game.StepFor(0.3f);
+        Assert.False(game.IsShown(InspectorSetup.PanelName));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_open_inspector_lies_on_screen_beside_the_backpack_and_clear_of_the_vitals(int width, int height)
+    {
+        using var game = TestGame.StartGame("normal");
+        game.Engine.Screen.Size = new Vector2(width, height);
+        var slot = GUIController.Instance!.GetContainer("Inventory")!.Slots.First(s => s.HasItem);
+        game.Press("Open Inventory");
+        game.StepFor(0.3f);
+        Tap(game, slot.Owner);
+
+        var inspector = ScreenRect(game, InspectorSetup.PanelName);
+        var backpack = ScreenRect(game, "InventoryPanel");
+        var vitals = ScreenRect(game, PlayerVitalsGUI.ObjectName);
+        Assert.True(inspector.X >= 0 && inspector.Y >= 0 && inspector.Right <= width && inspector.Bottom <= height, $"{inspector} leaves the screen");
+        Assert.True(inspector.Intersect(backpack).Width <= 0, $"{inspector} covers the backpack {backpack}");
+        Assert.True(inspector.Intersect(vitals).Width <= 0 || inspector.Intersect(vitals).Height <= 0, $"{inspector} covers the vitals {vitals}");
+        foreach (var button in new[] { InspectorSetup.DropButtonName, InspectorSetup.ConsumeButtonName })
+        {
+            var o = game.Engine.Find(button)!;
+            var centre = game.Engine.UI.CanvasToScreen(o.GetComponent<RectTransform>()!.CanvasRect.Center, o);
+            Assert.Same(o, UIEvents.HandlerOf<IPointerClickHandler>(game.Engine.UI.Raycast(centre)?.Object));
+        }
+    }
+
+    static UIRect ScreenRect(TestGame game, string name)
+    {
+        var o = game.Engine.Find(name)!;
+        var rect = o.GetComponent<RectTransform>()!.CanvasRect;
+        var topLeft = game.Engine.UI.CanvasToScreen(rect.TopLeft, o);
+        var bottomRight = game.Engine.UI.CanvasToScreen(new Vector2(rect.Right, rect.Bottom), o);
+        return new UIRect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 }
