@@ -16,7 +16,7 @@ public static class Finds
     public const string BranchItem = "木头", BerryItem = "浆果", StoneItem = "石头";
     public const int BranchAmount = 2, BerryAmount = 3, StoneAmount = 1;
     /// <summary>Finds are small: past this they are not drawn.</summary>
-    public const float DrawDistance = 60f;
+    public const float DrawDistance = 45f;
 
     public static float Footprint(FindKind kind) => kind switch
     {
