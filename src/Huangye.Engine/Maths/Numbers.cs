@@ -27,12 +27,6 @@ public static class Numbers
     /// <summary>From a to b by t clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
-    /// <summary>From a to b by t clamped to [0, 1] (a NaN t stays at a).</summary>
-    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, Clamp01(t));
-
-    /// <summary>From a to b by t clamped to [0, 1] (a NaN t stays at a).</summary>
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
-
     public static float LerpUnclamped(float a, float b, float t) => float.IsNaN(t) ? a : a + (b - a) * t;
 
     /// <summary>Where value lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>

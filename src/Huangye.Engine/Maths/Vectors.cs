@@ -39,6 +39,9 @@ public static class Vectors
     /// <summary>From a to b by t clamped to [0, 1]; a NaN t stays at a.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Numbers.Clamp01(t);
 
+    /// <inheritdoc cref="Lerp(Vector3, Vector3, float)"/>
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Numbers.Clamp01(t);
+
     /// <summary>The angle between two directions in degrees, in [0, 180]; 0 when either has no direction.</summary>
     public static float Angle(Vector3 from, Vector3 to)
     {

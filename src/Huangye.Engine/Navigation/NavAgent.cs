@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 
@@ -254,10 +255,7 @@ public sealed class NavAgent : Component
         var heading = Flat(Velocity);
         if (heading.LengthSquared() < 1e-4f) return;
         var target = Rotations.LookRotation(heading);
-        var current = Transform.Rotation;
-        float angle = 2 * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, target)), 0, 1)) * Rotations.Rad2Deg;
-        float step = MathF.Max(AngularSpeed, 0) * dt;
-        Transform.Rotation = angle <= step || angle < 1e-3f ? target : Quaternion.Slerp(current, target, step / angle);
+        Transform.Rotation = Quaternions.RotateTowards(Transform.Rotation, target, MathF.Max(AngularSpeed, 0) * dt);
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -16,7 +16,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color Lerp(Color a, Color b, float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
+        t = Maths.Numbers.Clamp01(t);
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 

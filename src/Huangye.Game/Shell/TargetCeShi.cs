@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
@@ -44,8 +45,8 @@ public sealed class TargetCeShi : Component, ITriggerHandler
     /// <summary>The marker lies in the half-space in front of the player.</summary>
     public static bool IsAhead(Transform player, Vector3 marker)
     {
-        var f = SafeNormalize(player.Forward);
-        var d = SafeNormalize(marker - player.Position);
+        var f = Vectors.NormalizeOrZero(player.Forward);
+        var d = Vectors.NormalizeOrZero(marker - player.Position);
         return Vector3.Dot(f, d) > 0;
     }
 
@@ -117,6 +118,4 @@ public sealed class TargetCeShi : Component, ITriggerHandler
         if (m_Icon.IsAlive() && m_Icon.Owner.ActiveSelf != shown) m_Icon.Owner.SetActive(shown);
         if (m_Label.IsAlive() && m_Label.Owner.ActiveSelf != shown) m_Label.Owner.SetActive(shown);
     }
-
-    static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 }

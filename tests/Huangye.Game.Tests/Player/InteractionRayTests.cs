@@ -5,6 +5,8 @@ using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
+using Huangye.Game.World;
+using System.Numerics;
 using Xunit;
 
 namespace Huangye.Game.Tests.Player;
@@ -27,11 +29,11 @@ public class InteractionRayTests
     }
 
     [Theory]
-    [InlineData(1.6f, false, false)]
-    [InlineData(1.4f, true, false)]
+    [InlineData(2.6f, false, false)]
+    [InlineData(2.4f, true, false)]
     [InlineData(1.05f, true, false)]
     [InlineData(0.9f, true, true)]
-    public void The_ray_reaches_a_metre_and_a_half_and_calls_near_hits_too_close(float distance, bool hit, bool tooClose)
+    public void The_ray_reaches_two_and_a_half_metres_and_calls_near_hits_too_close(float distance, bool hit, bool tooClose)
     {
         using var game = InteractionSteps.StartLookingAtSky();
         var panel = game.PanelInView(distance);
@@ -40,6 +42,31 @@ public class InteractionRayTests
         var data = game.Hub().RaycastData.Get();
         Assert.Equal(hit, data is not null && data.HitObject == panel);
         Assert.Equal(tooClose, game.Hub().IsCloseToAnObject.Get());
+    }
+
+    [Theory]
+    [InlineData(0.8f, 0f, true)]      // on the ground a step ahead
+    [InlineData(1.5f, 0f, true)]      // on the ground two steps ahead
+    [InlineData(3f, GameScene.EyeHeight, false)]   // at eye height, three metres off
+    public void A_standing_player_reaches_what_lies_on_the_ground_a_step_ahead_but_not_three_metres_off(float ahead, float height, bool reached)
+    {
+        using var game = MovementSteps.StartAndSettle();
+        var heading = game.OpenHeading();
+        game.Face(heading);
+        game.Step();
+        Assert.False(game.Hub().Crouch.Active);
+        var spot = game.Feet() + heading * ahead;
+        spot.Y = game.GroundHeightAt(spot) + height;
+        var thing = game.Engine.CreateObject("Berries");
+        thing.Layer = GameLayers.Props;
+        thing.Transform.Position = spot + Vector3.UnitY * 0.05f;
+        thing.Add(new Engine.Physics.BoxCollider { Size = new Vector3(0.2f, 0.1f, 0.2f) });
+
+        game.LookAt(thing.Transform.Position);
+        game.Step();
+
+        var data = game.Hub().RaycastData.Get();
+        Assert.Equal(reached, data is not null && data.HitObject == thing);
     }
 
     [Fact]

@@ -152,4 +152,43 @@ public class LookTests
     }
 
     static float PitchOf(Quaternion q) => 2f * MathF.Atan2(q.X, q.W) * 180f / MathF.PI;
+
+    [Theory]
+    [InlineData(-90f, 90f)]     // half a turn down in one frame
+    [InlineData(-100f, 90f)]    // more than half a turn down
+    [InlineData(100f, -90f)]    // more than half a turn up
+    [InlineData(200f, -90f)]    // more than a whole turn up
+    public void A_look_step_of_half_a_turn_or_more_in_one_frame_stops_at_the_clamp(float axis, float pitch)
+    {
+        using var game = MovementSteps.StartAndSettle();
+        game.Face(Vector3.UnitZ);
+
+        game.SetAxis("Mouse Y", axis);
+        game.Step();
+        game.SetAxis("Mouse Y", 0);
+        game.Step();
+
+        Assert.Equal(pitch, game.HeadPitch(), 0.5f);
+        Assert.Equal(1f, game.Head().LocalRotation.Length(), 1e-4f);
+    }
+
+    [Fact]
+    public void The_hub_hears_where_the_view_points_every_frame()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        game.Face(Vector3.UnitX);
+        game.Step();
+        Assert.Equal(1f, Vector3.Dot(Vector3.UnitX, game.Hub().LookDirection.Get()), 3);
+
+        game.SetAxis("Mouse Y", -15f);   // 30 degrees down
+        game.Step();
+        game.SetAxis("Mouse Y", 0);
+        game.Step();
+
+        var look = game.Hub().LookDirection.Get();
+        Assert.Equal(1f, look.Length(), 3);
+        Assert.Equal(game.Head().Forward.X, look.X, 3);
+        Assert.Equal(game.Head().Forward.Y, look.Y, 3);
+        Assert.Equal(-0.5f, look.Y, 2);
+    }
 }

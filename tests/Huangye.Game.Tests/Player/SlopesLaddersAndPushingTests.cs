@@ -38,6 +38,25 @@ public class SlopesLaddersAndPushingTests
     }
 
     [Fact]
+    public void Facing_a_ladder_and_pushing_ahead_climbs_it()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        game.Face(Vector3.UnitZ);
+        var zone = game.Engine.CreateObject("Ladder Zone");
+        zone.Tag = CCDrivenController.LadderTag;
+        zone.Transform.Position = game.Feet() + new Vector3(0, 4, 0);
+        zone.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(2, 6, 2) });
+        game.PlayerObject().Transform.Position = zone.Transform.Position - new Vector3(0, 2, 0);
+        game.StepFor(0.2f);
+        Assert.Single(game.Hub().NearLadders);
+        float start = game.Feet().Y;
+
+        game.Walk(new Vector2(0, 1), 1f);
+
+        Assert.True(game.Feet().Y > start + 0.4f, $"climbed only {game.Feet().Y - start} m");
+    }
+
+    [Fact]
     public void In_a_ladder_zone_the_player_hangs_without_falling_and_a_jump_pushes_off_backwards()
     {
         using var game = MovementSteps.StartAndSettle();

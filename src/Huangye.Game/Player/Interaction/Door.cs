@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 using Huangye.Engine.Timing;
@@ -47,19 +48,13 @@ public class Door : InteractableObject
         var target = Rotations.FromEuler(open ? m_OpenRotation : m_ClosedRotation);
         while (m_Model is not null && m_Model.Owner.IsAlive())
         {
-            if (AngleBetween(m_Model.LocalRotation, target) <= 0.5f)
+            if (Quaternions.Angle(m_Model.LocalRotation, target) <= 0.5f)
             {
                 if (m_Collider is not null) m_Collider.Enabled = true;
                 yield break;
             }
-            m_Model.LocalRotation = Quaternion.Slerp(m_Model.LocalRotation, target, Math.Clamp(Time.DeltaTime * m_AnimationSpeed, 0f, 1f));
+            m_Model.LocalRotation = Quaternions.Slerp(m_Model.LocalRotation, target, Time.DeltaTime * m_AnimationSpeed);
             yield return null;
         }
-    }
-
-    static float AngleBetween(Quaternion a, Quaternion b)
-    {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Rotations.Rad2Deg;
     }
 }

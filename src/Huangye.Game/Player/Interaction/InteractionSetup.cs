@@ -16,9 +16,15 @@ public static class InteractionSetup
     public const string CrosshairName = "Crosshair", HintName = "InteractionHint", HintTextName = "InteractionHintText", OpenHintName = "OpenHint";
     public const string OpenHintText = "打开";
 
+    /// <summary>
+    /// Metres from the eye the player reaches. Standing, the ground a step ahead is about two
+    /// metres from the eye, so a reach of 2.5 m picks up what lies there without crouching.
+    /// </summary>
+    public const float Reach = 2.5f;
+
     public static RaycastManager Build(Scene scene, PlayerRig rig, SceneObject hud)
     {
-        var ray = rig.Player.Add(new RaycastManager { m_WorldCamera = rig.WorldCamera, m_LayerMask = GameLayers.Interaction });
+        var ray = rig.Player.Add(new RaycastManager { m_WorldCamera = rig.WorldCamera, m_RayLength = Reach, m_LayerMask = GameLayers.Interaction });
 
         var root = UiKit.Node(hud, "Interaction", new Vector2(0.5f, 0.5f), new Vector2(1, 1));
         var crosshair = new CrosshairData();

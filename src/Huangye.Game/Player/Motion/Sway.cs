@@ -15,6 +15,6 @@ public sealed class Sway
     public void CalculateSway(Vector2 input, float deltaTime)
     {
         if (!Enabled) return;
-        Value = Numbers.Lerp(Value, new Vector2(input.X * Magnitude.X, input.Y * Magnitude.Y), LerpSpeed * deltaTime);
+        Value = Vectors.Lerp(Value, new Vector2(input.X * Magnitude.X, input.Y * Magnitude.Y), LerpSpeed * deltaTime);
     }
 }

@@ -28,7 +28,7 @@ public sealed class TransformOffset
     public void Update(float deltaTime, out Vector3 position, out Quaternion rotation)
     {
         float t = m_LerpSpeed * deltaTime;
-        m_CurrentPosition = Numbers.Lerp(m_CurrentPosition, m_Position, t);
+        m_CurrentPosition = Vectors.Lerp(m_CurrentPosition, m_Position, t);
         m_CurrentRotation = Angles.LerpAngles(m_CurrentRotation, m_Rotation, t);
         position = m_CurrentPosition;
         rotation = Rotations.FromEuler(m_CurrentRotation);

@@ -239,7 +239,7 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
 
     void CalculateDesiredVelocity(PlayerEventHandler player)
     {
-        var input = ClampLength(player.MovementInput.Get());
+        var input = Vectors.ClampLength(player.MovementInput.Get());
         Vector3 direction;
         if (input != Vector2.Zero)
         {
@@ -253,7 +253,7 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
         else
         {
             var v = m_Controller!.Velocity;
-            direction = v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : Vector3.Zero;
+            direction = Vectors.NormalizeOrZero(v);
             m_DesiredSpeed = 0;
         }
         m_DesiredVelocity = direction * m_DesiredSpeed;
@@ -264,12 +264,12 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
         CalculateDesiredVelocity(player);
         var target = InventoryClosed ? m_DesiredVelocity : Vector3.Zero;
 
-        float surfaceAngle = AngleFromUp(m_LastSurfaceNormal);
+        float surfaceAngle = Vectors.Angle(m_LastSurfaceNormal, Vector3.UnitY);
         float slopeLimit = m_Controller!.SlopeLimit;
         target *= m_SlopeMultiplier.Evaluate(slopeLimit > 0 ? surfaceAngle / slopeLimit : 0);
 
         float rate = target != Vector3.Zero ? m_Acceleration : m_Damping;
-        m_CurrentVelocity = Vector3.Lerp(m_CurrentVelocity, target, Math.Clamp(rate * dt, 0, 1));
+        m_CurrentVelocity = Vectors.Lerp(m_CurrentVelocity, target, rate * dt);
 
         float moving = target.LengthSquared();
         if (!player.Walk.Active && moving > 0.1f && !player.Run.Active) player.Walk.ForceStart();
@@ -281,7 +281,7 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
         if (m_EnableSliding)
         {
             if (surfaceAngle > m_SlideLimit) m_SlideVelocity += (m_LastSurfaceNormal - Vector3.UnitY) * m_SlidingSpeed * dt;
-            else m_SlideVelocity = Vector3.Lerp(m_SlideVelocity, Vector3.Zero, Math.Clamp(10 * dt, 0, 1));
+            else m_SlideVelocity = Vectors.Lerp(m_SlideVelocity, Vector3.Zero, 10 * dt);
             m_CurrentVelocity += m_SlideVelocity;
         }
 
@@ -297,7 +297,7 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
 
     void UpdateLadderMovement(PlayerEventHandler player, float dt)
     {
-        var input = ClampLength(player.MovementInput.Get());
+        var input = Vectors.ClampLength(player.MovementInput.Get());
         var desired = Vector3.Zero;
         var ladder = player.NearLadders.Peek();
         if (InventoryClosed && ladder.IsAlive())
@@ -315,13 +315,13 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
                 var v = side + climb;
                 var p = v - lt.Right * Vector3.Dot(v, lt.Right);
                 var up = lt.Up * (v.Y < 0 ? -1 : 1);
-                desired = Vector3.Transform(v, FromToRotation(p, up));
+                desired = Vector3.Transform(v, Quaternions.FromTo(p, up));
                 if (input != Vector2.Zero) desired += lt.Forward;
             }
         }
         m_DesiredVelocity = desired;
         float rate = desired != Vector3.Zero ? m_Acceleration : m_Damping;
-        m_CurrentVelocity = Vector3.Lerp(m_CurrentVelocity, desired, Math.Clamp(rate * dt, 0, 1));
+        m_CurrentVelocity = Vectors.Lerp(m_CurrentVelocity, desired, rate * dt);
     }
 
     // Both halves of a crouch may run at once; each moves the capsule towards its own target.
@@ -332,39 +332,9 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
         float speed = MathF.Abs(targetHeight - cc.Height) / MathF.Max(m_CrouchDuration, 1e-4f);
         while (cc.IsAlive() && MathF.Abs(targetHeight - cc.Height) > float.Epsilon)
         {
-            cc.Height = MoveTowards(cc.Height, targetHeight, Time.DeltaTime * speed);
+            cc.Height = Numbers.MoveTowards(cc.Height, targetHeight, Time.DeltaTime * speed);
             cc.Center = Vector3.UnitY * cc.Height / 2;
             yield return null;
         }
-    }
-
-    // ---- helpers ----
-
-    static Vector2 ClampLength(Vector2 v) => v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
-
-    static float AngleFromUp(Vector3 normal)
-    {
-        float len = normal.Length();
-        if (len < 1e-6f) return 0;
-        return MathF.Acos(Math.Clamp(normal.Y / len, -1, 1)) * Rotations.Rad2Deg;
-    }
-
-    static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
-
-    static Quaternion FromToRotation(Vector3 from, Vector3 to)
-    {
-        if (from.LengthSquared() < 1e-10f || to.LengthSquared() < 1e-10f) return Quaternion.Identity;
-        var a = Vector3.Normalize(from);
-        var b = Vector3.Normalize(to);
-        float d = Math.Clamp(Vector3.Dot(a, b), -1, 1);
-        if (d > 0.99999f) return Quaternion.Identity;
-        var axis = Vector3.Cross(a, b);
-        if (axis.LengthSquared() < 1e-10f)
-        {
-            axis = Vector3.Cross(a, Vector3.UnitX);
-            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(a, Vector3.UnitZ);
-        }
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(d));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Objects;
 using Huangye.Game.Controls;
 using Huangye.Game.Core;
@@ -8,7 +9,8 @@ namespace Huangye.Game.Player;
 /// <summary>
 /// Looking around: "Mouse X" turns the player's body about the vertical, "Mouse Y" tips the head
 /// (and the camera on it) up and down, never past straight up or straight down. The view holds
-/// still while it is locked, while the player sleeps and once the player is dead.
+/// still while it is locked, while the player sleeps and once the player is dead. Every frame the
+/// hub hears where the view points.
 /// </summary>
 public sealed class MouseLook : PlayerBehaviour
 {
@@ -51,6 +53,7 @@ public sealed class MouseLook : PlayerBehaviour
         }
         m_Inventory = InventoryGate.Find(Engine);
         Init(m_PlayerRoot, m_LookRoot);
+        if (Player is { } player) WriteLookDirection(player);
     }
 
     protected override void OnUpdate()
@@ -59,6 +62,13 @@ public sealed class MouseLook : PlayerBehaviour
         var player = Player;
         if (player is null) return;
         if (!player.ViewLocked.Get() && !player.Sleep.Active && player.Health.Get() > 0) LookRotation();
+        WriteLookDirection(player);
+    }
+
+    /// <summary>Where the view points, for the ladders and everything else that goes where the player looks.</summary>
+    void WriteLookDirection(PlayerEventHandler player)
+    {
+        if (m_LookRoot is not null) player.LookDirection.Set(m_LookRoot.Forward);
     }
 
     public void OnChanged_InventoryState() => m_InventoryIsOpen = !InventoryGate.IsClosed(m_Inventory);
@@ -78,16 +88,17 @@ public sealed class MouseLook : PlayerBehaviour
         float pitch = Engine.Input.GetAxis(LookYAxis) * YSensitivity;
 
         m_CharacterTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Rotations.Deg2Rad);
-        // Pushing the axis up looks up.
-        m_CameraTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * Rotations.Deg2Rad);
-        if (clampVerticalRotation) m_CameraTargetRot = ClampRotationAroundXAxis(m_CameraTargetRot);
+        // Pushing the axis up looks up. A clamped head adds the step to its pitch as an angle: a
+        // step of half a turn or more, turned as a rotation first, would come out the other way round.
+        if (clampVerticalRotation) m_CameraTargetRot = PitchedBy(m_CameraTargetRot, -pitch);
+        else m_CameraTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * Rotations.Deg2Rad);
         m_CharacterTargetRot = Quaternion.Normalize(m_CharacterTargetRot);
 
         if (smooth)
         {
-            float t = Math.Clamp(smoothTime * Time.DeltaTime, 0, 1);
-            m_PlayerRoot.LocalRotation = Quaternion.Slerp(m_PlayerRoot.LocalRotation, m_CharacterTargetRot, t);
-            m_LookRoot.LocalRotation = Quaternion.Slerp(m_LookRoot.LocalRotation, m_CameraTargetRot, t);
+            float t = smoothTime * Time.DeltaTime;
+            m_PlayerRoot.LocalRotation = Quaternions.Slerp(m_PlayerRoot.LocalRotation, m_CharacterTargetRot, t);
+            m_LookRoot.LocalRotation = Quaternions.Slerp(m_LookRoot.LocalRotation, m_CameraTargetRot, t);
         }
         else
         {
@@ -114,6 +125,16 @@ public sealed class MouseLook : PlayerBehaviour
         q.X = MathF.Tan(0.5f * Rotations.Deg2Rad * angle);
         // Unit length again, or the head would grow with the rotation.
         return Quaternion.Normalize(q);
+    }
+
+    /// <summary>The head rotation <paramref name="q"/> tipped by <paramref name="degrees"/> more about X, kept within the clamps.</summary>
+    public Quaternion PitchedBy(Quaternion q, float degrees)
+    {
+        if (!float.IsFinite(degrees)) degrees = 0;
+        var clamped = ClampRotationAroundXAxis(q);
+        float pitch = 2f * Rotations.Rad2Deg * MathF.Atan2(clamped.X, clamped.W);
+        pitch = Numbers.Clamp(Angles.Wrap180(pitch) + degrees, MinimumX, MaximumX);
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Rotations.Deg2Rad);
     }
 
     public void SetCursorLock(bool value)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huangye.Engine.Maths;
 using Huangye.Engine.Physics;
 using Huangye.Game.Core;
 
@@ -30,9 +31,7 @@ public sealed class RootHeightHandler : PlayerBehaviour, IFixedUpdate
     public void OnFixedUpdate()
     {
         if (m_CurrentOffsetOnY == m_TargetOffset) return;
-        float step = Engine.Physics.FixedDeltaTime * m_CrouchSpeed;
-        float gap = m_TargetOffset - m_CurrentOffsetOnY;
-        m_CurrentOffsetOnY = MathF.Abs(gap) <= step ? m_TargetOffset : m_CurrentOffsetOnY + MathF.Sign(gap) * step;
+        m_CurrentOffsetOnY = Numbers.MoveTowards(m_CurrentOffsetOnY, m_TargetOffset, Engine.Physics.FixedDeltaTime * m_CrouchSpeed);
         Transform.LocalPosition = new Vector3(0, m_InitialHeight + m_CurrentOffsetOnY, 0);
     }
 }

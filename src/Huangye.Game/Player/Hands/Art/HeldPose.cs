@@ -34,8 +34,8 @@ public sealed record HeldPose(Vector3 Hand, Vector3 Elbow, Vector3 Along, Vector
 
     // The bow stands upright in the fist.
     public static readonly HeldPose Upright = new(
-        Hand: new(0.18f, -0.18f, 0.65f), Elbow: new(0.33f, -0.46f, 0.28f),
-        Along: new(0.15f, 1f, 0.1f), Facing: new(-0.3f, 0f, 1f), Grip: 0.55f);
+        Hand: new(0.2f, -0.17f, 0.7f), Elbow: new(0.34f, -0.46f, 0.3f),
+        Along: new(0.45f, 1f, 0.35f), Facing: new(-0.4f, 0f, 1f), Grip: 0.55f);
 
     // Anything else rests on the palm in front of the fist.
     public static readonly HeldPose Palm = new(
