@@ -60,8 +60,9 @@ public static class Finds
             {
                 var stone = engine.CreateObject("Loose Stone", parent);
                 Pickup(stone, GatheringModels.LooseStone, item, amount);
+                // A little larger than the stone itself, so a look at its edge still finds it.
                 float r = GatheringModels.LooseStoneRadius;
-                stone.Add(new SphereCollider { Radius = r, Center = new Vector3(0, r * 0.6f, 0) });
+                stone.Add(new SphereCollider { Radius = r * 1.3f, Center = new Vector3(0, r * 0.6f, 0) });
                 return stone;
             }
         }
