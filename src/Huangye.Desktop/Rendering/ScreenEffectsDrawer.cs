@@ -32,7 +32,8 @@ public sealed class ScreenEffectsDrawer
         foreach (var effect in softFocus)
         {
             if (!effect.IsActiveAndEnabled || effect.Strength <= 0) continue;
-            Raylib.DrawRectangle(0, 0, width, height, SceneRenderer.ToRaylib(effect.Haze.WithAlpha(effect.Strength)));
+            var haze = effect.Haze ?? engine.RenderSettings.FogColor;
+            Raylib.DrawRectangle(0, 0, width, height, SceneRenderer.ToRaylib(haze.WithAlpha(effect.Strength)));
         }
         foreach (var effect in grades)
         {

@@ -17,6 +17,6 @@ public sealed class SoftFocusEffect : Component
         set => strength = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : strength;
     }
 
-    /// <summary>Colour of the haze.</summary>
-    public Color Haze { get; set; } = new(0.78f, 0.8f, 0.82f);
+    /// <summary>Colour of the haze; none takes the scene's fog colour, so the veil is as dark as the night.</summary>
+    public Color? Haze { get; set; }
 }

@@ -26,11 +26,11 @@ public sealed class CameraAnimator : PlayerBehaviour
 
     public void OnStart_Run()
     {
-        if (m_Animator.IsAlive()) m_Animator!.SetBool(RunParameter, true);
+        if (m_Animator.IsAlive()) m_Animator.SetBool(RunParameter, true);
     }
 
     public void OnStop_Run()
     {
-        if (m_Animator.IsAlive()) m_Animator!.SetBool(RunParameter, false);
+        if (m_Animator.IsAlive()) m_Animator.SetBool(RunParameter, false);
     }
 }

@@ -26,8 +26,8 @@ public sealed class PlayerPauseHandler : Component
 
     public void OnChanged_InventoryState()
     {
-        bool open = m_Inventory.IsAlive() && !m_Inventory!.IsClosed;
-        if (m_DOF.IsAlive()) m_DOF!.Enabled = open;
-        if (m_ColorCorrectionCurves.IsAlive()) m_ColorCorrectionCurves!.Enabled = open;
+        bool open = m_Inventory.IsAlive() && !m_Inventory.IsClosed;
+        if (m_DOF.IsAlive()) m_DOF.Enabled = open;
+        if (m_ColorCorrectionCurves.IsAlive()) m_ColorCorrectionCurves.Enabled = open;
     }
 }
