@@ -4,7 +4,7 @@ namespace Huangye.Game.Core;
 
 /// <summary>
 /// The scene-wide access point, made once the player exists so it finds the player's hub and
-/// world camera: the item database, and the controls' key bindings beside it.
+/// world camera: the item database, the controls' key bindings and the shared sound helpers beside it.
 /// </summary>
 public static class GameControllerSetup
 {
@@ -14,6 +14,7 @@ public static class GameControllerSetup
     {
         var owner = scene.CreateObject(ObjectName);
         owner.AddComponent<InputManager>();
+        owner.AddComponent<AudioUtils>();
         return owner.Add(new GameController { m_ItemDatabase = items });
     }
 }

@@ -37,10 +37,13 @@ public sealed class StartupItems : Component
     public static StartupItems Place(Scene scene, InventorySetup.PlayerInventory inventory) =>
         scene.CreateObject(nameof(StartupItems)).Add(Default());
 
-    /// <summary>The start of every new game: bare hands and a stone axe on the hotbar, a few berries in the pack.</summary>
+    /// <summary>
+    /// The start of every new game: bare hands, a stone axe, a pickaxe and a torch on the hotbar, a
+    /// few berries in the pack. The pickaxe and the torch are given until they can be crafted.
+    /// </summary>
     public static StartupItems Default() => new()
     {
-        m_HotbarItems = { new ItemToAdd("胳膊"), new ItemToAdd("石斧") },
+        m_HotbarItems = { new ItemToAdd("胳膊"), new ItemToAdd("石斧"), new ItemToAdd("镐"), new ItemToAdd("火把") },
         m_InventoryItems = { new ItemToAdd("浆果", 3) },
     };
 

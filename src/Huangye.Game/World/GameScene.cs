@@ -35,6 +35,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var world = WorldSetup.Build(scene, Settings, FogStart, FogEnd);
+        LookoutSetup.Build(scene, world, DefaultPlayerPosition);
         var rig = PlayerSetup.Build(scene, DefaultPlayerPosition, StartYaw, StartPitch, farClip: FogEnd + 80);
         var access = GameControllerSetup.Build(scene, rig.Hub, HuangyeGame.Items);
         SurfaceSetup.Build(access);
@@ -42,6 +43,7 @@ public static class GameScene
 
         MovementSetup.Build(scene, rig);
         MotionSetup.Build(scene, rig);
+        HandsSetup.Build(scene, rig, HuangyeGame.Items);
         VitalsSetup.Build(scene, rig);
         DaytimeSetup.Build(scene, world, rig, hud);
         var inventory = InventorySetup.Build(scene, access, hud);

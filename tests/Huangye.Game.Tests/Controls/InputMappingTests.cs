@@ -58,6 +58,9 @@ public class InputMappingTests
     {
         using var game = MovementSteps.StartAndSettle();
         var hub = game.Hub();
+        // Stand-ins answer the attacks, so the count is the mapping's and not the swing interval's.
+        hub.AttackOnce.SetTryer(() => true);
+        hub.AttackContinuously.SetTryer(() => true);
         int once = 0, held = 0, interacted = 0;
         hub.AttackOnce.AddListener(() => once++);
         hub.AttackContinuously.AddListener(() => held++);

@@ -38,7 +38,7 @@ public class StartupItemsTests
         var inventory = InventoryController.Instance!;
 
         Assert.Equal(new[] { "浆果 x3" }.Concat(reward), Names(inventory.InventoryHolders));
-        Assert.Equal(new[] { "胳膊 x1", "石斧 x1" }, Names(inventory.HotbarHolders));
+        Assert.Equal(new[] { "胳膊 x1", "石斧 x1", "镐 x1", "火把 x1" }, Names(inventory.HotbarHolders));
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public class FPMeleeAnimator : FPAnimator
     // Designer-set.
     public float m_MissSpeed = 1f;
     public float m_HitSpeed = 1f;
-    // MOTION-PENDING public WeaponShake? m_MeleeWooshShake;
-    // MOTION-PENDING public WeaponShake? m_MeleeHitShake;
+    public WeaponShake? m_MeleeWooshShake;
+    public WeaponShake? m_MeleeHitShake;
 
     // State.
     FPMelee? m_Melee;
@@ -48,11 +48,8 @@ public class FPMeleeAnimator : FPAnimator
         // A woosh right in front of something would not shake; the hit's own shake follows instead.
         var data = Player?.RaycastData.Get();
         if (data is not null && m_Melee is not null && data.HitInfo.Distance <= m_Melee.MaxReach) return;
-        // MOTION-PENDING m_MeleeWooshShake?.Shake();
+        m_MeleeWooshShake?.Shake();
     }
 
-    void On_Hit()
-    {
-        // MOTION-PENDING m_MeleeHitShake?.Shake();
-    }
+    void On_Hit() => m_MeleeHitShake?.Shake();
 }
