@@ -25,10 +25,9 @@ public sealed class GatheringInGameTests : IDisposable
 
     string LastLine => MessageDisplayer.Instance!.Lines.LastOrDefault()?.Text ?? "";
 
-    /// <summary>Stands the player a step from <paramref name="target"/>, looking at it, with an arm's reach that gets there.</summary>
+    /// <summary>Stands the player a step from <paramref name="target"/>, looking at it.</summary>
     void StepUpTo(Vector3 target)
     {
-        game.Engine.FindComponent<RaycastManager>()!.m_RayLength = 3f;
         var away = Vector3.Normalize((game.Feet() - target) with { Y = 0 });
         game.StandAt(target.X + away.X * 1.2f, target.Z + away.Z * 1.2f);
         game.LookAt(target);
