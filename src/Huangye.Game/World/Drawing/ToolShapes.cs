@@ -16,9 +16,11 @@ internal static class ToolShapes
         LowPoly.Beam(m, new Vector3(-0.28f, y, 0), new Vector3(0.27f, y, 0), 0.017f, 0.02f, 6, Handle);
         // A knapped head lashed across the top of the haft, its edge out to +z.
         var stone = new Color(0.50f, 0.50f, 0.48f);
-        LowPoly.Box(m, new Vector3(0.21f, y, 0.03f), new Vector3(0.07f, 0.045f, 0.13f), stone);
-        LowPoly.Box(m, new Vector3(0.21f, y, 0.11f), new Vector3(0.1f, 0.028f, 0.05f), stone * 1.12f);
-        LowPoly.Box(m, new Vector3(0.21f, y, 0.14f), new Vector3(0.11f, 0.012f, 0.012f), stone * 1.3f);
+        LowPoly.Box(m, new Vector3(0.21f, y, 0.03f), new Vector3(0.07f, 0.045f, 0.12f), stone);
+        // The blade flares out to a wide, pale, sharpened edge.
+        LowPoly.Box(m, new Vector3(0.21f, y, 0.1f), new Vector3(0.11f, 0.032f, 0.04f), stone * 1.06f);
+        LowPoly.Box(m, new Vector3(0.21f, y, 0.13f), new Vector3(0.17f, 0.022f, 0.03f), stone * 1.14f);
+        LowPoly.Box(m, new Vector3(0.21f, y, 0.152f), new Vector3(0.21f, 0.01f, 0.016f), new Color(0.78f, 0.77f, 0.72f));
         LowPoly.Box(m, new Vector3(0.21f, y, -0.045f), new Vector3(0.05f, 0.04f, 0.04f), stone * 0.9f);
         LowPoly.Beam(m, new Vector3(0.17f, y, 0), new Vector3(0.25f, y, 0), 0.027f, 0.027f, 6, Binding);
         LowPoly.Beam(m, new Vector3(-0.28f, y, 0), new Vector3(-0.16f, y, 0), 0.021f, 0.021f, 6, Binding * 1.2f);
