@@ -34,12 +34,11 @@ public sealed class HandsScene : IDisposable
     {
         scene = new HeadlessScene(s =>
         {
-            var player = s.CreateObject("Player");
-            Hub = player.AddComponent<PlayerEventHandler>();
-            Inventory = player.AddComponent<InventorySwitch>();
-            var camera = s.Engine.CreateObject("World Camera", player);
-            camera.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-            WorldCamera = camera.Add(new Camera { FieldOfView = 75 });
+            var rig = PlayerSetup.Build(s, Vector3.Zero);
+            Hub = rig.Hub;
+            Inventory = rig.Player.AddComponent<InventorySwitch>();
+            WorldCamera = rig.WorldCamera;
+            var camera = WorldCamera.Owner;
             var fpCamera = s.Engine.CreateObject("FP Camera", camera).Add(new Camera { ClearsDepthOnly = true, Depth = 1 });
             var objects = s.Engine.CreateObject("FP Objects", camera);
 

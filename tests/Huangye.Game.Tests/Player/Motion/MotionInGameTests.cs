@@ -1,5 +1,6 @@
 using Huangye.Engine.Animation;
 using Huangye.Engine.Rendering;
+using Huangye.Game.Core;
 using Huangye.Game.Player;
 using Huangye.Game.Tests.Player;
 
@@ -14,9 +15,9 @@ public class MotionInGameTests
         var controller = FPCameraController.Instance;
 
         Assert.NotNull(controller);
-        Assert.Equal("Camera Holder", controller!.Name);
+        Assert.Equal(PlayerRigNames.CameraHolder, controller!.Name);
         Assert.Same(game.Head(), controller.Transform.Parent);
-        Assert.NotNull(controller.Owner.FindChild("World Camera")?.GetComponent<Camera>());
+        Assert.NotNull(controller.Owner.FindChild(PlayerRigNames.WorldCamera)?.GetComponent<Camera>());
 
         // Hard enough to shake, too soft to hurt.
         game.Hub().Land.Send(3.5f);
@@ -31,7 +32,7 @@ public class MotionInGameTests
     public void The_world_softens_and_dims_while_the_backpack_is_open()
     {
         using var game = MovementSteps.StartAndSettle();
-        var camera = game.PlayerObject().FindChild("World Camera")!;
+        var camera = game.PlayerObject().FindChild(PlayerRigNames.WorldCamera)!;
         var softFocus = camera.GetComponent<SoftFocusEffect>()!;
         var grade = camera.GetComponent<ColorGradeEffect>()!;
         Assert.False(softFocus.Enabled);

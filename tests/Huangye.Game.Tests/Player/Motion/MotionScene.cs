@@ -24,16 +24,14 @@ public sealed class MotionScene : IDisposable
     {
         scene = new HeadlessScene(s =>
         {
-            var player = s.CreateObject("Player");
-            Hub = player.AddComponent<PlayerEventHandler>();
+            var rig = PlayerSetup.Build(s, Vector3.Zero);
+            Hub = rig.Hub;
             Hub.ChangeHealth.SetTryer(_ => true);
-            Inventory = player.AddComponent<InventorySwitch>();
-            var holder = s.Engine.CreateObject("Camera Holder", player);
-            holder.Transform.LocalPosition = Vector3.Zero;
+            Inventory = rig.Player.AddComponent<InventorySwitch>();
             var controller = MotionPresets.CameraController(Hub);
             camera?.Invoke(controller);
-            Camera = holder.Add(controller);
-            var worldCamera = s.Engine.CreateObject("World Camera", holder);
+            Camera = rig.CameraHolder.Add(controller);
+            var worldCamera = rig.WorldCamera.Owner;
 
             if (held == HeldKind.Nothing) return;
             HeldObject = s.Engine.CreateObject("Held", worldCamera);
