@@ -10,6 +10,7 @@ public static class GameControllerSetup
 {
     public const string ObjectName = "GameController";
 
+    /// <param name="player">The hub it will serve: asked for so that the player is always built first.</param>
     public static GameController Build(Scene scene, PlayerEventHandler player, ItemDatabase? items)
     {
         var owner = scene.CreateObject(ObjectName);

@@ -36,6 +36,9 @@ public class VectorAndRotationTests
     public void Blends_clamp_their_factor_to_between_the_ends(float t, float expected)
     {
         Assert.Equal(expected, Vectors.Lerp(Vector3.Zero, new Vector3(10, 0, 0), t).X, 4);
+        Assert.Equal(expected, Vectors.Lerp(Vector2.Zero, new Vector2(0, 10), t).Y, 4);
+        // Each Euler angle the short way round: from 355 across 0 towards 5, never back through 180.
+        Assert.Equal(355f + expected, Angles.LerpAngles(new Vector3(355f), new Vector3(5f), t).Z, 3);
         Assert.Equal(expected / 10f, Color.Lerp(new Color(0, 0, 0, 0), new Color(1, 1, 1, 1), t).R, 4);
         Assert.Equal(expected, Numbers.Lerp(0, 10, t), 4);
         float turned = Quaternions.Angle(Quaternion.Identity, Quaternions.Slerp(Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), t));

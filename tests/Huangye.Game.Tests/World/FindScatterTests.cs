@@ -26,10 +26,11 @@ public class FindScatterTests
     }
 
     [Fact]
-    public void Finds_lie_on_dry_ground_clear_of_trees_rocks_crates_the_bag_and_each_other()
+    public void Finds_lie_on_dry_ground_clear_of_trees_rocks_crates_the_bag_the_lookout_and_each_other()
     {
         var settings = WorldSettings.Default;
         var bag = settings.StartPosition + DaytimeSetup.BagOffsetFromStart;
+        var lookout = settings.StartPosition + LookoutSetup.OffsetFromStart;
         var props = Layout.Trees.Concat(Layout.Rocks).Concat(Layout.Crates).ToList();
         for (int i = 0; i < Found.Count; i++)
         {
@@ -37,6 +38,7 @@ public class FindScatterTests
             Assert.True(Layout.Terrain.HeightAt(f.Position.X, f.Position.Z) > settings.WaterLevel + 0.3f, $"{f} is in the water");
             Assert.Equal(Layout.Terrain.HeightAt(f.Position.X, f.Position.Z), f.Position.Y, 3);
             Assert.True(Vector2.Distance(f.Ground, new Vector2(bag.X, bag.Z)) > FindScatter.BagKeepOut, $"{f} lies on the sleeping bag");
+            Assert.True(Vector2.Distance(f.Ground, new Vector2(lookout.X, lookout.Z)) > LookoutSetup.DeckSize, $"{f} lies under the lookout");
             Assert.DoesNotContain(props, p => Vector2.Distance(p.Ground, f.Ground) < p.Footprint + f.Footprint);
             for (int j = i + 1; j < Found.Count; j++)
                 Assert.True(Vector2.Distance(f.Ground, Found[j].Ground) >= f.Footprint + Found[j].Footprint, $"{f} and {Found[j]} overlap");

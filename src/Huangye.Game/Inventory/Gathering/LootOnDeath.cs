@@ -26,6 +26,8 @@ public class LootOnDeath : EntityBehaviour
             return;
         }
         m_Hub.Death.AddListener(On_Death);
+        // Left unset, the box is the one the creature carries.
+        if (!m_LootContainer.IsAlive()) m_LootContainer = m_Hub.GetComponentInChildren<LootObject>(includeInactive: true);
         if (LootContainer is { } box) box.Enabled = false;
         else Log.Warning($"[LootOnDeath] - '{Name}' has no loot box to open at its death.");
     }

@@ -66,10 +66,10 @@ public class MineableObject : Component
     public void GiveLootToPlayer(float amountFactor)
     {
         var weights = new List<float>(m_Loot.Count);
-        foreach (var entry in m_Loot) weights.Add(entry.m_SpawnChance);
+        // A missing entry weighs nothing, so it is never drawn.
+        foreach (var entry in m_Loot) weights.Add(entry?.m_SpawnChance ?? 0f);
         int index = ProbabilityUtils.RandomChoiceFollowingDistribution(weights, Engine.Random);
-        if (index < 0) return;
-        var loot = m_Loot[index];
+        if (index < 0 || m_Loot[index] is not { } loot) return;
         loot.AddToInventory(out int added, amountFactor, Engine.Random);
 
         if (m_ShowGatherMessage && added >= 1)

@@ -8,7 +8,7 @@ namespace Huangye.Game.World;
 /// <summary>
 /// Where the finds lie: a handful round the start, most of them in the first view a few steps
 /// ahead, and more scattered through the world from its seed, on dry, not too steep ground,
-/// clear of trees, rocks, crates, the sleeping bag and each other. The same world always gives
+/// clear of trees, rocks, crates, the sleeping bag, the lookout and each other. The same world always gives
 /// the same finds.
 /// </summary>
 public static class FindScatter
@@ -23,8 +23,11 @@ public static class FindScatter
     /// <summary>Scattered finds keep this far from the start, where the hand-placed ones lie.</summary>
     public const float StartKeepOut = 14f;
 
-    /// <summary>Nothing lies this close to the sleeping bag.</summary>
+    /// <summary>Nothing lies this close to the sleeping bag…</summary>
     public const float BagKeepOut = 1.8f;
+
+    /// <summary>…nor this close to the lookout (its posts and ladder).</summary>
+    public const float LookoutKeepOut = 3.2f;
 
     const float EdgeMargin = 8f;
     const float BucketSize = 8f;
@@ -53,14 +56,18 @@ public static class FindScatter
         var props = new PropIndex(world);
         var finds = new List<FindPlacement>();
         var start = settings.StartPosition;
-        var bag = start + DaytimeSetup.BagOffsetFromStart;
+        var keepOut = new[]
+        {
+            (Spot(start + DaytimeSetup.BagOffsetFromStart), BagKeepOut),
+            (Spot(start + LookoutSetup.OffsetFromStart), LookoutKeepOut),
+        };
 
         foreach (var (angle, distance, kind) in AroundStart)
         {
             float a = (StartYaw + angle) * (MathF.PI / 180f);
             float x = start.X + MathF.Sin(a) * distance, z = start.Z + MathF.Cos(a) * distance;
             var find = new FindPlacement(kind, map.GroundPoint(x, z), angle * 3f + 40f);
-            if (Fits(find, world, props, finds, bag)) finds.Add(find);
+            if (Fits(find, world, props, finds, keepOut)) finds.Add(find);
         }
 
         var random = new SeededRandom(settings.Seed * 31 + 13);
@@ -75,7 +82,7 @@ public static class FindScatter
                 if (Vector2.Distance(new Vector2(x, z), new Vector2(start.X, start.Z)) < StartKeepOut) continue;
                 var kind = KindAt(map, settings, x, z, pick, props);
                 var find = new FindPlacement(kind, map.GroundPoint(x, z), yaw);
-                if (Fits(find, world, props, finds, bag)) finds.Add(find);
+                if (Fits(find, world, props, finds, keepOut)) finds.Add(find);
             }
         return finds;
     }
@@ -90,7 +97,9 @@ public static class FindScatter
         return pick < 0.5f ? FindKind.BerryBush : pick < 0.75f ? FindKind.LooseStone : FindKind.Branch;
     }
 
-    static bool Fits(in FindPlacement find, WorldLayout world, PropIndex props, List<FindPlacement> finds, Vector3 bag)
+    static Vector2 Spot(Vector3 p) => new(p.X, p.Z);
+
+    static bool Fits(in FindPlacement find, WorldLayout world, PropIndex props, List<FindPlacement> finds, (Vector2 At, float Radius)[] keepOut)
     {
         var settings = world.Settings;
         var map = world.Terrain;
@@ -104,7 +113,8 @@ public static class FindScatter
             var p = k == 0 ? at : at + reach * new Vector2(MathF.Cos(k * MathF.PI / 2), MathF.Sin(k * MathF.PI / 2));
             if (map.HeightAt(p.X, p.Y) < dry) return false;
         }
-        if (Vector2.Distance(at, new Vector2(bag.X, bag.Z)) < BagKeepOut + reach) return false;
+        foreach (var (spot, radius) in keepOut)
+            if (Vector2.Distance(at, spot) < radius + reach) return false;
         if (props.Overlaps(at, reach)) return false;
         foreach (var other in finds)
             if (Vector2.Distance(at, other.Ground) < reach + other.Footprint) return false;

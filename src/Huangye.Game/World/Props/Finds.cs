@@ -16,7 +16,7 @@ public static class Finds
     public const string BranchItem = "木头", BerryItem = "浆果", StoneItem = "石头";
     public const int BranchAmount = 2, BerryAmount = 3, StoneAmount = 1;
     /// <summary>Finds are small: past this they are not drawn.</summary>
-    public const float DrawDistance = 60f;
+    public const float DrawDistance = 45f;
 
     public static float Footprint(FindKind kind) => kind switch
     {
@@ -60,8 +60,9 @@ public static class Finds
             {
                 var stone = engine.CreateObject("Loose Stone", parent);
                 Pickup(stone, GatheringModels.LooseStone, item, amount);
+                // A little larger than the stone itself, so a look at its edge still finds it.
                 float r = GatheringModels.LooseStoneRadius;
-                stone.Add(new SphereCollider { Radius = r, Center = new Vector3(0, r * 0.6f, 0) });
+                stone.Add(new SphereCollider { Radius = r * 1.3f, Center = new Vector3(0, r * 0.6f, 0) });
                 return stone;
             }
         }

@@ -25,10 +25,9 @@ public sealed class GatheringInGameTests : IDisposable
 
     string LastLine => MessageDisplayer.Instance!.Lines.LastOrDefault()?.Text ?? "";
 
-    /// <summary>Stands the player a step from <paramref name="target"/>, looking at it, with an arm's reach that gets there.</summary>
+    /// <summary>Stands the player a step from <paramref name="target"/>, looking at it.</summary>
     void StepUpTo(Vector3 target)
     {
-        game.Engine.FindComponent<RaycastManager>()!.m_RayLength = 3f;
         var away = Vector3.Normalize((game.Feet() - target) with { Y = 0 });
         game.StandAt(target.X + away.X * 1.2f, target.Z + away.Z * 1.2f);
         game.LookAt(target);
@@ -109,7 +108,10 @@ public sealed class GatheringInGameTests : IDisposable
         var bush = berries.Owner.Parent!;
         int before = Inventory.GetItemCount("浆果");
 
-        berries.OnInteract(game.Hub());
+        StepUpTo(berries.Transform.Position + Vector3.UnitY * 0.35f);
+        Assert.Equal("浆果 x 3", game.Hint());
+        Assert.False(game.CrosshairShown());
+        game.Press("Interact");
         game.Step();
 
         Assert.Equal(before + Finds.BerryAmount, Inventory.GetItemCount("浆果"));
@@ -158,8 +160,9 @@ public sealed class GatheringInGameTests : IDisposable
     {
         var creature = game.Engine.CreateObject("Deer");
         creature.Add(new AIEventHandler());
-        var box = creature.Add(new LootObject());
-        var loot = creature.Add(new LootOnDeath { m_LootContainer = box });
+        var body = game.Engine.CreateObject("Carcass", creature);
+        var box = body.Add(new LootObject());
+        var loot = body.Add(new LootOnDeath());
         game.Step();
         Assert.False(box.Enabled);
         Assert.Equal(box, loot.LootContainer);

@@ -136,3 +136,30 @@ public sealed class MiningTests : IDisposable
         Assert.Equal(hex, MineableObject.HexOf(new Color(r, g, b)));
     }
 }
+
+public class ProbabilityUtilsTests
+{
+    [Theory]
+    [InlineData(new[] { 1f, 1f, 2f }, new[] { 0.25f, 0.25f, 0.5f })]
+    [InlineData(new[] { 0f, 3f, 1f }, new[] { 0f, 0.75f, 0.25f })]
+    [InlineData(new[] { -2f, float.NaN, 5f }, new[] { 0f, 0f, 1f })]
+    [InlineData(new[] { 7f }, new[] { 1f })]
+    public void Each_entry_is_drawn_as_often_as_its_weight_and_weightless_ones_never(float[] weights, float[] shares)
+    {
+        var random = new Huangye.Engine.Maths.SeededRandom(11);
+        var counts = new int[weights.Length];
+        const int draws = 20_000;
+        for (int i = 0; i < draws; i++) counts[ProbabilityUtils.RandomChoiceFollowingDistribution(weights.ToList(), random)]++;
+        for (int i = 0; i < weights.Length; i++)
+        {
+            Assert.InRange(counts[i] / (float)draws, shares[i] - 0.02f, shares[i] + 0.02f);
+            if (shares[i] == 0) Assert.Equal(0, counts[i]);
+        }
+    }
+
+    [Fact]
+    public void No_weights_give_no_index()
+    {
+        Assert.Equal(-1, ProbabilityUtils.RandomChoiceFollowingDistribution(new List<float>(), new Huangye.Engine.Maths.SeededRandom(1)));
+    }
+}

@@ -64,6 +64,33 @@ public class MotionInGameTests
     }
 
     [Fact]
+    public void The_drawn_axe_is_lowered_while_running_and_its_swing_shakes_the_view()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        game.Type("2");
+        game.StepFor(1.5f);
+        var axe = game.Engine.FindComponent<FPManager>()!.EquippedObject!;
+        var hands = axe.GetComponent<FPMotion>()!;
+        Assert.Same(hands.m_IdleOffset, hands.CurrentOffset);
+        Assert.Equal("Root", hands.m_Pivot!.Parent!.Owner.Name);
+
+        game.SetAxis("Vertical", 1);
+        game.Engine.Input.Press("Run");
+        game.StepFor(1f);
+        Assert.Same(hands.m_RunOffset, hands.CurrentOffset);
+        Assert.True(hands.m_Pivot.LocalPosition.Y < -0.02f, $"pivot height {hands.m_Pivot.LocalPosition.Y}");
+
+        game.Engine.Input.Release("Run");
+        game.SetAxis("Vertical", 0);
+        game.StepFor(1.5f);
+        var camera = FPCameraController.Instance!;
+        Assert.Empty(camera.ShakeInstances);
+        game.Engine.Input.Press("Attack");
+        game.StepUntil(() => camera.ShakeInstances.Count > 0, seconds: 2, what: "the swing's woosh shakes the view");
+        game.Engine.Input.Release("Attack");
+    }
+
+    [Fact]
     public void Running_switches_the_view_animation_to_its_run()
     {
         using var game = MovementSteps.StartAndSettle();
