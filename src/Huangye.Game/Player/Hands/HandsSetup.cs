@@ -61,7 +61,7 @@ public static class HandsSetup
         HeldModels.Build(model, itemName);
 
         bool melee = itemName is BareHands or StoneAxe or Pickaxe;
-        var animator = model.Add(new Animator { Controller = melee ? FPClips.Melee() : FPClips.Normal() });
+        var animator = model.Add(new Animator { Controller = itemName == BareHands ? FPClips.Fists() : melee ? FPClips.Melee() : FPClips.Normal() });
 
         if (melee)
         {

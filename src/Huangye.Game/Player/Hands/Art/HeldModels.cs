@@ -20,8 +20,8 @@ public static class HeldModels
     public const string BareHands = "胳膊";
     public const string TorchItem = "火把";
 
-    static readonly Color FlameColour = new(1f, 0.62f, 0.18f);
-    static readonly Color FlameCore = new(1f, 0.9f, 0.45f);
+    static readonly Color FlameColour = new(1f, 0.42f, 0.08f);
+    static readonly Color FlameCore = new(1f, 0.82f, 0.35f);
     static readonly object FlameLock = new();
     static Mesh? flame;
 
@@ -114,13 +114,13 @@ public static class HeldModels
         fire.Transform.LocalPosition = flameAt;
         fire.Transform.LocalRotation = Quaternion.Inverse(item.Transform.LocalRotation);
         var renderer = fire.GetComponent<MeshRenderer>()!;
-        renderer.Material = new Material { Unlit = true, Emission = new Color(1f, 0.55f, 0.15f) };
+        renderer.Material = new Material { Unlit = true, Emission = new Color(0.55f, 0.2f, 0.02f) };
 
         var glow = Child(item, TorchLightName, null);
         glow.Transform.LocalPosition = flameAt + Vector3.Transform(new Vector3(0, 0.08f, 0), Quaternion.Inverse(item.Transform.LocalRotation));
         var light = glow.AddComponent<Light>();
         light.Kind = LightKind.Point;
-        light.Color = new Color(1f, 0.62f, 0.32f);
+        light.Color = new Color(0.85f, 0.5f, 0.24f);
         light.Intensity = 2f;
         light.Range = 10f;
     }

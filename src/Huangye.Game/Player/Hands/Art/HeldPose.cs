@@ -17,14 +17,14 @@ public sealed record HeldPose(Vector3 Hand, Vector3 Elbow, Vector3 Along, Vector
     // The axe and the pick rest on the shoulder's side, head up and leaning ahead, so the blade
     // stands above the fist in the lower right of the view.
     public static readonly HeldPose Axe = new(
-        Hand: new(0.2f, -0.2f, 0.62f), Elbow: new(0.34f, -0.46f, 0.26f),
+        Hand: new(0.21f, -0.21f, 0.7f), Elbow: new(0.35f, -0.47f, 0.32f),
         Along: new(-0.25f, 0.7f, 0.75f), Facing: new(-1f, 0.1f, 0.2f), Grip: 0.07f);
 
     public static readonly HeldPose Pick = Axe with { Facing = new(-0.7f, 0.1f, 0.8f), Grip = 0.08f };
 
     // The torch is held more upright and a little further in, the flame above the hand.
     public static readonly HeldPose Torch = new(
-        Hand: new(0.2f, -0.22f, 0.62f), Elbow: new(0.34f, -0.48f, 0.28f),
+        Hand: new(0.21f, -0.23f, 0.7f), Elbow: new(0.35f, -0.49f, 0.34f),
         Along: new(-0.12f, 0.9f, 0.4f), Facing: new(-1f, 0f, 0f), Grip: 0.1f);
 
     // Spears and guns point ahead, gripped behind their middle.
@@ -44,7 +44,7 @@ public sealed record HeldPose(Vector3 Hand, Vector3 Elbow, Vector3 Along, Vector
 
     // Bare hands: two fists up in a guard, low in the corners.
     public static readonly HeldPose Fists = new(
-        Hand: new(0.2f, -0.135f, 0.52f), Elbow: new(0.34f, -0.42f, 0.22f),
+        Hand: new(0.24f, -0.16f, 0.64f), Elbow: new(0.36f, -0.44f, 0.3f),
         Along: Vector3.UnitZ, Facing: Vector3.UnitX, Grip: -1f);
 
     /// <summary>The pose of an item by name.</summary>

@@ -95,7 +95,7 @@ public sealed class HeldModelsTests : IDisposable
 
         Assert.Same(held, flame.Transform.Parent!.Owner);
         var material = flame.GetComponent<MeshRenderer>()!.Material;
-        Assert.True(material.Emission.R > 0.5f && material.Emission.G > 0.2f);
+        Assert.True(material.Unlit && material.Emission.R > 0.3f && material.Emission.R > material.Emission.B, "a warm glow");
         Assert.Equal(LightKind.Point, light.Kind);
         Assert.True(light.Range > 0 && light.Intensity > 0);
         var mesh = ItemModels.Get(HeldModels.TorchItem);
