@@ -108,6 +108,7 @@ public sealed class DesktopApp : IDisposable
         if (options.ScriptedAnswer is { } answer) engine.Host.Native = new ScriptedHost(answer);
         else engine.Host.Native = askHost = new DesktopHost(engine);
         // The reason is in the log, which echoes to stderr.
+        if (options.StartHour is { } hour) Huangye.Game.World.GameScene.Settings = Huangye.Game.World.GameScene.Settings with { StartHour = hour };
         if (HuangyeGame.Install(engine, dataFolder) is not null) return false;
         engine.Scenes.SceneLoaded += _ => keyboardMouse.SetCaptured(false);
         if (options.FreeFly)

@@ -18,6 +18,7 @@ public sealed record DesktopOptions
           --script FILE            play an input script (see docs/scripted-runs.md)
           --free-fly               fly a debug camera with WASD and the mouse (Space up, Ctrl down, Shift fast)
           --size WxH               window size in pixels (default 1280x720)
+          --hour H                 (developers) the game scene's day starts at this hour, 0 to 24 (default 8)
         """;
 
     public string? DataDir { get; init; }
@@ -29,6 +30,7 @@ public sealed record DesktopOptions
     public bool FreeFly { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    public float? StartHour { get; init; }
 
     public static readonly string[] StartModes = { "normal", "simple", "continue" };
 
@@ -84,6 +86,12 @@ public sealed record DesktopOptions
                         || w < 160 || h < 120 || w > 16384 || h > 16384)
                         return (null, $"--size takes WIDTHxHEIGHT in pixels (at least 160x120), not '{size}'");
                     o = o with { Width = w, Height = h };
+                    break;
+                case "--hour":
+                    var hourText = Value();
+                    if (!float.TryParse(hourText, NumberStyles.Float, CultureInfo.InvariantCulture, out float hour) || !(hour >= 0f && hour < 24f))
+                        return (null, $"--hour takes an hour of the day from 0 to 24, not '{hourText}'");
+                    o = o with { StartHour = hour };
                     break;
                 default:
                     return (null, $"unknown option '{arg}'");

@@ -115,7 +115,7 @@ public sealed class TestGame : IDisposable
         {
             var centre = Engine.UI.CanvasToScreen(rect.CanvasRect.Center, o);
             var top = Engine.UI.Raycast(centre)?.Object;
-            var reached = UIEvents.HandlerOf<IPointerClickHandler>(top);
+            var reached = UIEvents.TapHandlerOf(top);
             if (top is not null && reached != o)
             {
                 LastClickRefusal = $"'{name}' is covered by '{top.Name}'";

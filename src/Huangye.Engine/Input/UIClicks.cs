@@ -23,7 +23,7 @@ public static class UIClicks
     {
         if (engine.Find(name) is not { } o || o.GetComponent<RectTransform>() is not { } rect) return false;
         var centre = engine.UI.CanvasToScreen(rect.CanvasRect.Center, o);
-        var reached = UIEvents.HandlerOf<IPointerClickHandler>(engine.UI.Raycast(centre)?.Object);
+        var reached = UIEvents.TapHandlerOf(engine.UI.Raycast(centre)?.Object);
         return reached == o && (o.GetComponent<Selectable>() is not { } s || s.Interactable);
     }
 
@@ -33,7 +33,7 @@ public static class UIClicks
         if (engine.Find(name) is not { } o || o.GetComponent<RectTransform>() is not { } rect) return false;
         var centre = engine.UI.CanvasToScreen(rect.CanvasRect.Center, o);
         var top = engine.UI.Raycast(centre)?.Object;
-        if (top is null || UIEvents.HandlerOf<IPointerClickHandler>(top) == o) return false;
+        if (top is null || UIEvents.TapHandlerOf(top) == o) return false;
         reason = $"'{name}' is covered by '{top.Name}'";
         return true;
     }

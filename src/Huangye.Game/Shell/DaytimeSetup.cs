@@ -59,8 +59,8 @@ public static class DaytimeSetup
         var sleep = player.AddComponent<PlayerSleepHandler>();
         BuildBag(scene, world.Terrain);
 
-        // The panel grows downwards with every line the guide adds.
-        var panel = UiKit.Node(hud, "YinDaoPanel", Vector2.Zero, new Vector2(400, 60), new Vector2(12, 44));
+        // At the top right, clear of the vitals at the left: the panel grows downwards with every line the guide adds.
+        var panel = UiKit.Node(hud, "YinDaoPanel", new Vector2(1, 0), new Vector2(400, 60), new Vector2(-12, 12));
         UiKit.Image(panel, new Color(0.06f, 0.07f, 0.07f, 0.6f), corner: 10).RaycastTarget = false;
         panel.Add(new VerticalLayoutGroup { Padding = Padding.All(12), FitToContent = true });
         UiKit.Fill(panel, "YinDaoText").Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });

@@ -70,4 +70,20 @@ public class ClickByNameTests
         Assert.Contains(expected, reason);
         Assert.Empty(m.Clicks);
     }
+
+    sealed class PressOnly : Huangye.Engine.Objects.Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<string> Heard = new();
+        public void OnPointerDown(PointerEventData e) => Heard.Add("down");
+        public void OnPointerUp(PointerEventData e) => Heard.Add("up");
+    }
+
+    [Fact]
+    public void An_element_that_takes_a_press_but_no_click_is_tapped_down_and_up()
+    {
+        var m = new Menu();
+        var slot = m.UI.Engine.Find("Decoration")!.AddComponent<PressOnly>();
+        Assert.True(m.UI.UI.Click("Decoration", out var reason), reason);
+        Assert.Equal(new[] { "down", "up" }, slot.Heard);
+    }
 }

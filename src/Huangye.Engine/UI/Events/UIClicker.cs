@@ -5,8 +5,9 @@ namespace Huangye.Engine.UI;
 /// <summary>
 /// Clicks a UI element by object name the way a player's tap would reach it, without hit
 /// testing: the element must be active, on a canvas, take clicks, be interactable, visible and
-/// not let the pointer through, and lie inside its scroll view. Tests and scripted runs use it;
-/// a refusal says why.
+/// not let the pointer through, and lie inside its scroll view. An element that answers a press
+/// and a release but no click (an inventory slot) is tapped: pressed and released. Tests and
+/// scripted runs use it; a refusal says why.
 /// </summary>
 public static class UIClicker
 {
@@ -27,8 +28,9 @@ public static class UIClicker
             if (p.GetComponent<Canvas>() is { Enabled: false }) { reason = $"'{name}' is on a canvas that is switched off"; return false; }
 
         var target = UIEvents.HandlerOf<IPointerClickHandler>(o);
-        if (target is null) { reason = $"'{name}' has nothing that takes a click"; return false; }
-        if (target.GetComponent<Selectable>() is { } sel && !sel.Interactable) { reason = $"'{name}' is not interactable"; return false; }
+        var pressed = UIEvents.TapHandlerOf(o);
+        if (pressed is null) { reason = $"'{name}' has nothing that takes a click"; return false; }
+        if (pressed.GetComponent<Selectable>() is { } sel && !sel.Interactable) { reason = $"'{name}' is not interactable"; return false; }
 
         var group = CanvasGroup.StateOf(o);
         if (!group.BlocksRaycasts) { reason = $"'{name}' is blocked: a canvas group above it lets the pointer through"; return false; }
@@ -49,10 +51,10 @@ public static class UIClicker
         data.EligibleForClick = true;
 
         if (UIEvents.HandlerOf<ISelectHandler>(o) != ui.Selected) ui.SetSelected(null);
-        var press = UIEvents.ExecuteUpwards(o, data, UIEvents.Down, "pointer down") ?? target;
+        var press = UIEvents.ExecuteUpwards(o, data, UIEvents.Down, "pointer down") ?? pressed;
         data.PointerPress = press;
         UIEvents.Execute(press, data, UIEvents.Up, "pointer up");
-        UIEvents.Execute(target, data, UIEvents.Click, "click");
+        if (target is not null) UIEvents.Execute(target, data, UIEvents.Click, "click");
         reason = "";
         return true;
     }

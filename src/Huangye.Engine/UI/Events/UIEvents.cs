@@ -24,6 +24,9 @@ public static class UIEvents
     }
 
     /// <summary>The object itself or its nearest ancestor with an active handler of kind <typeparamref name="T"/>.</summary>
+    /// <summary>What a tap at <paramref name="start"/> reaches: the nearest element that takes a click, else the nearest that takes a press (a slot).</summary>
+    public static SceneObject? TapHandlerOf(SceneObject? start) => HandlerOf<IPointerClickHandler>(start) ?? HandlerOf<IPointerDownHandler>(start);
+
     public static SceneObject? HandlerOf<T>(SceneObject? start) where T : class
     {
         for (var o = start; o is not null; o = o.Parent)

@@ -63,6 +63,8 @@ public class ItemPickup : InteractableObject, IItemPickup
     public override void OnInteract(PlayerEventHandler player)
     {
         if (m_PickupMethod == PickupMethod.WalkOver || ItemToAdd is not { } item) return;
+        // Taken already this frame; it goes at the frame's end.
+        if (Owner.IsBeingDestroyed) return;
 
         m_CanCarry = item.HasProperty(CanCarryProperty);
         if (m_CanCarry)

@@ -55,6 +55,8 @@ public sealed class ItemPickupTests : IDisposable
         var pickup = o.GetComponent<ItemPickup>()!;
 
         pickup.OnInteract(game.Player);
+        // A second use in the same frame finds nothing more to take.
+        if (!stillLying) pickup.OnInteract(game.Player);
         game.Step();
 
         Assert.Equal(before + taken, game.Controller.GetItemCount("石头"));
