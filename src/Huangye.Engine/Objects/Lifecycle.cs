@@ -14,6 +14,7 @@ public sealed class Lifecycle
     readonly List<Component> updating = new();
     readonly List<Component> lateUpdating = new();
     readonly List<Component> awaitingStart = new();
+    readonly List<Component> startBatch = new();
     readonly List<Component> awaitingCreate = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
@@ -64,15 +65,18 @@ public sealed class Lifecycle
     internal void StartAwaiting()
     {
         if (awaitingStart.Count == 0) return;
-        var batch = awaitingStart.ToList();
+        startBatch.Clear();
+        startBatch.AddRange(awaitingStart);
         awaitingStart.Clear();
-        foreach (var c in batch)
+        foreach (var c in startBatch)
         {
             if (c.IsDestroyed || c.Started) continue;
-            if (!c.IsActiveAndEnabled) { awaitingStart.Add(c); continue; }
+            // Switched off or hidden: it is queued again when it is switched on or shown.
+            if (!c.IsActiveAndEnabled) continue;
             c.Started = true;
             Guard(c, nameof(Component.OnStart), c.OnStart);
         }
+        startBatch.Clear();
     }
 
     internal void RunUpdate()
@@ -113,7 +117,11 @@ public sealed class Lifecycle
                 {
                     if (buildDepth > 0 && !c.Created) continue;
                     if (!c.Created) Create(c);
-                    else if (c.Enabled && !c.EnabledNotified) Enable(c);
+                    else
+                    {
+                        if (c.Enabled && !c.EnabledNotified) Enable(c);
+                        if (c.Enabled && !c.Started && !awaitingStart.Contains(c)) awaitingStart.Add(c);
+                    }
                 }
                 else
                 {

@@ -164,6 +164,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Owner.Engine.Physics?.HierarchyChanged();
         Owner.OnParentChanged(wasActive);
 
         if (keepWorld)
@@ -235,11 +236,16 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        Owner.Engine.Physics?.HierarchyChanged();
         Touch();
     }
 
     // Set while the physics world has this transform queued to re-read the colliders under it.
     internal bool PhysicsDirty;
+
+    // The physics world's cached answer to "is there a collider in this subtree?", and the world's version it was given at.
+    internal int ColliderScanVersion = -1;
+    internal bool HasCollidersBelow;
 
     void Touch()
     {

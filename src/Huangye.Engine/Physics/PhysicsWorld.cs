@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.World == this) return;
         c.World = this;
+        HierarchyChanged();
         c.SeenVersion = -1;
         colliders.Add(c);
         c.AttachedBody = FindBody(c);
@@ -92,6 +93,7 @@ public sealed partial class PhysicsWorld
         c.AttachedBody?.DetachCollider(c);
         c.AttachedBody = null;
         c.World = null;
+        HierarchyChanged();
         WakeAround(c.bounds);
     }
 
@@ -194,10 +196,36 @@ public sealed partial class PhysicsWorld
 
     void SyncSubtree(Transform t)
     {
-        foreach (var component in t.Owner.Components)
-            if (component is Collider c && c.World == this && Sync(c))
+        // A moved view drags the hands and their many parts along; none of them collide.
+        if (!HasCollidersBelow(t)) return;
+        var components = t.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.World == this && Sync(c))
                 c.AttachedBody?.WakeUp();
-        foreach (var child in t.Children) SyncSubtree(child);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) SyncSubtree(children[i]);
+    }
+
+    // Bumped whenever a collider joins or leaves or an object changes parent, so the cached
+    // "any collider below?" answers of the transforms are asked again.
+    int hierarchyVersion;
+
+    internal void HierarchyChanged() => hierarchyVersion++;
+
+    bool HasCollidersBelow(Transform t)
+    {
+        if (t.ColliderScanVersion == hierarchyVersion) return t.HasCollidersBelow;
+        bool has = false;
+        var components = t.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.World == this) has = true;
+        // Every child is asked, so the whole subtree's answers are cached by this one walk.
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (HasCollidersBelow(children[i])) has = true;
+        t.ColliderScanVersion = hierarchyVersion;
+        t.HasCollidersBelow = has;
+        return has;
     }
 
     internal bool Sync(Collider c)

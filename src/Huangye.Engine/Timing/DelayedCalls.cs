@@ -18,6 +18,7 @@ public sealed class DelayedCalls
 
     readonly GameEngine engine;
     readonly List<Pending> pending = new();
+    readonly List<Pending> due = new();
 
     internal DelayedCalls(GameEngine engine) => this.engine = engine;
 
@@ -61,7 +62,9 @@ public sealed class DelayedCalls
     {
         if (pending.Count == 0) return;
         double now = engine.Time.Time + 1e-5;
-        var due = pending.Where(p => !p.Cancelled && p.DueAt <= now).ToList();
+        due.Clear();
+        foreach (var p in pending)
+            if (!p.Cancelled && p.DueAt <= now) due.Add(p);
         foreach (var p in due)
         {
             if (p.Cancelled) continue;

@@ -8,6 +8,8 @@ public sealed class RoutineRunner
 {
     readonly GameEngine engine;
     readonly List<Routine> running = new();
+    // Kept between frames, so resuming allocates nothing.
+    readonly List<Routine> snapshot = new();
 
     internal RoutineRunner(GameEngine engine) => this.engine = engine;
 
@@ -49,7 +51,8 @@ public sealed class RoutineRunner
     internal void ResumeDue()
     {
         var clock = engine.Time;
-        var snapshot = running.ToArray();
+        snapshot.Clear();
+        snapshot.AddRange(running);
         foreach (var r in snapshot)
         {
             if (!r.IsRunning) continue;

@@ -98,9 +98,12 @@ public sealed class UISystem
     public List<UIHit> RaycastAll(Vector2 screenPosition) => raycaster.RaycastAll(screenPosition);
 
     /// <summary>Root canvases in drawing order: lowest sorting order first; of equal orders, the earlier created first.</summary>
-    public List<Canvas> CanvasesInDrawOrder()
+    public List<Canvas> CanvasesInDrawOrder() => CanvasesInDrawOrder(new List<Canvas>());
+
+    /// <summary>The root canvases in drawing order, into <paramref name="list"/> (cleared first).</summary>
+    public List<Canvas> CanvasesInDrawOrder(List<Canvas> list)
     {
-        var list = new List<Canvas>();
+        list.Clear();
         var objects = engine.AllObjects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -166,8 +169,13 @@ public sealed class UISystem
     /// <summary>Lays out every layout group and scroll view now (it also runs at the end of each frame).</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in CanvasesInDrawOrder()) UILayout.Apply(canvas.Owner);
+        CanvasesInDrawOrder(layoutCanvases);
+        foreach (var canvas in layoutCanvases) UILayout.Apply(canvas.Owner, layoutScrolls);
+        layoutCanvases.Clear();
     }
+
+    readonly List<Canvas> layoutCanvases = new();
+    readonly List<UIScrollRect> layoutScrolls = new();
 
     // ---- clicking by name ----------------------------------------------------------------
 

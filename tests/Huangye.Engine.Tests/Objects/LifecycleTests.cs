@@ -49,6 +49,27 @@ public class LifecycleTests
         Assert.Equal(new[] { "hidden.create", "hidden.enable", "hidden.start", "hidden.update", "hidden.late" }, journal);
     }
 
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("switched off")]
+    public void A_created_component_hidden_or_switched_off_before_its_start_starts_when_it_comes_back(string how)
+    {
+        var journal = new List<string>();
+        using var fx = new EngineFixture();
+        var o = fx.Create("shy");
+        var recorder = o.Add(new Recorder { Journal = journal });
+        if (how == "hidden") o.SetActive(false); else recorder.Enabled = false;
+        fx.Step(10);
+        Assert.DoesNotContain("shy.start", journal);
+
+        if (how == "hidden") o.SetActive(true); else recorder.Enabled = true;
+        fx.Step();
+        Assert.Single(journal, "shy.start");
+        Assert.Contains("shy.update", journal);
+        fx.Step();
+        Assert.Single(journal, "shy.start");
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_its_children_and_stops_their_updates()
     {

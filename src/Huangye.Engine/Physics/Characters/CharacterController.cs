@@ -251,7 +251,11 @@ public sealed class CharacterController : CapsuleCollider
     {
         var components = Owner.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is IControllerHitHandler handler && components[i].IsActiveAndEnabled)
-                Engine.Lifecycle.Guard(components[i], nameof(IControllerHitHandler.OnControllerColliderHit), () => handler.OnControllerColliderHit(hit));
+        {
+            if (components[i] is not IControllerHitHandler handler || !components[i].IsActiveAndEnabled) continue;
+            // Called directly, not through a guard's delegate: a walking player touches the ground every frame.
+            try { handler.OnControllerColliderHit(hit); }
+            catch (Exception e) { Engine.Lifecycle.Report(components[i], nameof(IControllerHitHandler.OnControllerColliderHit), e); }
+        }
     }
 }

@@ -36,10 +36,15 @@ public abstract class LayoutGroup : Component
     /// <summary>Places the children inside a group of <paramref name="size"/> (local units).</summary>
     public abstract void Arrange(Vector2 size);
 
-    /// <summary>Children that take part: active, with a rectangle, not ignoring layout.</summary>
+    // Kept between layout passes, so laying out allocates nothing; a group lays out only itself with them.
+    readonly List<RectTransform> laidOut = new();
+    protected readonly List<Vector2> childSizes = new();
+
+    /// <summary>Children that take part: active, with a rectangle, not ignoring layout (the list is reused by the next call).</summary>
     protected List<RectTransform> LaidOutChildren()
     {
-        var list = new List<RectTransform>();
+        var list = laidOut;
+        list.Clear();
         var children = Owner.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -130,8 +135,16 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     {
         float inner = size.X - Padding.Horizontal;
         var children = LaidOutChildren();
-        var sizes = children.Select(c => PreferredSizeOf(c, inner)).ToList();
-        float total = sizes.Sum(s => s.Y) + Spacing * Math.Max(0, children.Count - 1) + Padding.Vertical;
+        var sizes = childSizes;
+        sizes.Clear();
+        float sum = 0;
+        foreach (var c in children)
+        {
+            var p = PreferredSizeOf(c, inner);
+            sizes.Add(p);
+            sum += p.Y;
+        }
+        float total = sum + Spacing * Math.Max(0, children.Count - 1) + Padding.Vertical;
         if (FitToContent) { FitOwnSize(1, total, size); size.Y = total; }
         float y = Padding.Top + (size.Y - total) * AlignFactorY(ChildAlignment);
         for (int i = 0; i < children.Count; i++)
@@ -166,8 +179,16 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
     {
         float inner = size.Y - Padding.Vertical;
         var children = LaidOutChildren();
-        var sizes = children.Select(c => PreferredSizeOf(c, c.Size.X)).ToList();
-        float total = sizes.Sum(s => s.X) + Spacing * Math.Max(0, children.Count - 1) + Padding.Horizontal;
+        var sizes = childSizes;
+        sizes.Clear();
+        float sum = 0;
+        foreach (var c in children)
+        {
+            var p = PreferredSizeOf(c, c.Size.X);
+            sizes.Add(p);
+            sum += p.X;
+        }
+        float total = sum + Spacing * Math.Max(0, children.Count - 1) + Padding.Horizontal;
         if (FitToContent) { FitOwnSize(0, total, size); size.X = total; }
         float x = Padding.Left + (size.X - total) * AlignFactorX(ChildAlignment);
         for (int i = 0; i < children.Count; i++)

@@ -8,9 +8,12 @@ namespace Huangye.Engine.UI;
 /// </summary>
 internal static class UILayout
 {
-    public static void Apply(SceneObject canvasRoot)
+    public static void Apply(SceneObject canvasRoot) => Apply(canvasRoot, new List<UIScrollRect>());
+
+    /// <summary>The layout pass, collecting the scroll views into <paramref name="scrolls"/> (cleared first), a list the caller keeps.</summary>
+    public static void Apply(SceneObject canvasRoot, List<UIScrollRect> scrolls)
     {
-        var scrolls = new List<UIScrollRect>();
+        scrolls.Clear();
         var canvas = canvasRoot.GetComponent<Canvas>();
         var frame = canvas is not null && canvas.IsRoot ? RectFrame.Root(canvas.CanvasSize) : canvasRoot.GetComponent<RectTransform>()?.Frame ?? RectFrame.Root(new(1280, 720));
         Walk(canvasRoot, frame, scrolls, isRoot: true);
