@@ -19,6 +19,9 @@ public static class PauseSetup
 
     public const string Title = "暂停", ResumeText = "继续游戏", SaveText = "保存", ExitText = "退出";
 
+    /// <summary>Resume is the button to press, as the menu's start is; the others are plainer.</summary>
+    static readonly Color ResumeFace = new(0.55f, 0.33f, 0.12f, 0.92f), OtherFace = new(0.22f, 0.24f, 0.24f, 0.95f);
+
     const float BoxWidth = 360, ButtonWidth = 260, ButtonHeight = 60, ButtonGap = 18, TitleHeight = 70, Pad = 28;
 
     public static ControlsController Build(Scene scene, SceneObject hud)
@@ -33,16 +36,17 @@ public static class PauseSetup
         UiKit.Label(box, "PauseTitle", Title, 38, UiKit.Accent, new Vector2(0.5f, 0), new Vector2(BoxWidth, TitleHeight), new Vector2(0, Pad - 6));
 
         var controller = scene.CreateObject(ControllerObject).Add(new ControlsController { pause = panel });
-        (string Name, string Text, Action Click)[] buttons =
+        (string Name, string Text, Action Click, Color Face)[] buttons =
         {
-            (ResumeButton, ResumeText, controller.Resume),
-            (SaveButton, SaveText, controller.Save),
-            (ExitButton, ExitText, controller.ExitGame),
+            (ResumeButton, ResumeText, controller.Resume, ResumeFace),
+            (SaveButton, SaveText, controller.Save, OtherFace),
+            (ExitButton, ExitText, controller.ExitGame, OtherFace),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
             var offset = new Vector2(0, Pad + TitleHeight + i * (ButtonHeight + ButtonGap));
-            UiKit.Button(box, buttons[i].Name, buttons[i].Text, new Vector2(0.5f, 0), new Vector2(ButtonWidth, ButtonHeight), offset, buttons[i].Click);
+            UiKit.Button(box, buttons[i].Name, buttons[i].Text, new Vector2(0.5f, 0), new Vector2(ButtonWidth, ButtonHeight), offset,
+                buttons[i].Click, fontSize: 30, face: buttons[i].Face);
         }
         return controller;
     }
