@@ -8,7 +8,8 @@ namespace Huangye.Bench;
 /// <summary>
 /// Frame rate of real windows under the current display (not a BenchmarkDotNet run): an empty
 /// raylib window, the game's menu and the game scene from the player's start, each uncapped for a
-/// few seconds at 1280×720. It prints "menu fps=N triangles=N draws=N", then, as its last two
+/// few seconds at 1280×720, and the same start view with the stone axe in hand. It prints
+/// "menu fps=N triangles=N draws=N" and "axe fps=N triangles=N draws=N", then, as its last two
 /// lines, "empty fps=N" and "world fps=N triangles=N draws=N", so the world reads beside the empty window. With "--shots DIR" it saves pictures of the world instead.
 /// </summary>
 public static class WindowBench
@@ -31,6 +32,9 @@ public static class WindowBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu fps={menu.Value.Fps:0} triangles={menu.Value.Triangles} draws={menu.Value.Draws}"));
         var world = World.WorldWindow.Run(Width, Height, Seconds);
         if (world is null) return 1;
+        var axe = World.WorldWindow.Run(Width, Height, Seconds, holdingAxe: true);
+        if (axe is null) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"axe fps={axe.Value.Fps:0} triangles={axe.Value.Triangles} draws={axe.Value.Draws}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty fps={empty:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"world fps={world.Value.Fps:0} triangles={world.Value.Triangles} draws={world.Value.Draws}"));
         return 0;

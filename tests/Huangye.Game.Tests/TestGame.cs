@@ -96,14 +96,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Types text on the keyboard for one frame, its key going down too (a digit picks a hotbar slot).</summary>
-    public void Type(string text)
-    {
-        var keys = Engine.Input.Keys;
-        keys.Press(text);
-        keys.Type(text);
-        Step();
-        keys.Release(text);
-    }
+    public void Type(string text) => HeadlessScene.Type(Engine, text);
 
     /// <summary>Why the last <see cref="Click"/> was refused.</summary>
     public string LastClickRefusal { get; private set; } = "";

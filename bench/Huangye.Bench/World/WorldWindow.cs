@@ -14,11 +14,19 @@ namespace Huangye.Bench.World;
 /// </summary>
 public static class WorldWindow
 {
-    /// <summary>The frame rate from the player's start, uncapped, over <paramref name="seconds"/>.</summary>
-    public static WindowMeasure? Run(int width, int height, double seconds)
+    /// <summary>The frame rate from the player's start, uncapped, over <paramref name="seconds"/>; with <paramref name="holdingAxe"/>, the stone axe drawn first.</summary>
+    public static WindowMeasure? Run(int width, int height, double seconds, bool holdingAxe = false)
     {
         WindowMeasure? result = null;
-        return WithGameScene(width, height, app => result = GameWindow.Measure(app, seconds)) ? result : null;
+        return WithGameScene(width, height, app =>
+        {
+            if (holdingAxe)
+            {
+                app.Engine.FindComponent<Huangye.Game.Inventory.Hotbar>()?.TrySelectSlot(1);
+                for (int i = 0; i < 90; i++) Step(app);
+            }
+            result = GameWindow.Measure(app, seconds);
+        }) ? result : null;
     }
 
     /// <summary>Saves the view from the start and two views from above into <paramref name="folder"/>; prints what each drew.</summary>

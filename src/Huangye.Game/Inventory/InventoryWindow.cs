@@ -36,11 +36,7 @@ public class InventoryWindow : GUIBehaviour, IContainerWindow
 
     protected override void OnUpdate()
     {
-        if (m_Group is null) return;
-        float target = m_IsOpen ? 1f : 0f;
-        if (m_Group.Alpha == target) return;
-        float step = m_FadeDuration <= 0 ? 1f : Time.UnscaledDeltaTime / m_FadeDuration;
-        m_Group.Alpha = m_Group.Alpha < target ? MathF.Min(target, m_Group.Alpha + step) : MathF.Max(target, m_Group.Alpha - step);
+        if (m_Group is not null) PanelFade.Step(m_Group, m_IsOpen, m_FadeDuration, Time.UnscaledDeltaTime);
     }
 
     public void Open()

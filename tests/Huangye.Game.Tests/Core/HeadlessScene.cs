@@ -38,6 +38,16 @@ public sealed class HeadlessScene : IDisposable
     }
 
     /// <summary>Steps an engine through <paramref name="seconds"/> of game time: the fewest whole frames that cover it.</summary>
+    /// <summary>Types text on the keyboard for one frame, its key going down too (a digit picks a hotbar slot).</summary>
+    public static void Type(GameEngine engine, string text)
+    {
+        var keys = engine.Input.Keys;
+        keys.Press(text);
+        keys.Type(text);
+        Step(engine);
+        keys.Release(text);
+    }
+
     public static void StepFor(GameEngine engine, float seconds) => Step(engine, (int)MathF.Ceiling(seconds / Frame - 1e-3f));
 
     /// <summary>Declares that the test provokes an error containing <paramref name="fragment"/> on purpose.</summary>

@@ -67,14 +67,7 @@ public sealed class HotbarScene : IDisposable
     }
 
     /// <summary>Types text on the keyboard for one frame, with its key going down.</summary>
-    public void Type(string text)
-    {
-        var keys = Engine.Input.Keys;
-        keys.Press(text);
-        keys.Type(text);
-        Step();
-        keys.Release(text);
-    }
+    public void Type(string text) => HeadlessScene.Type(Engine, text);
 
     /// <summary>Turns the mouse wheel for one frame (positive is away from the player).</summary>
     public void Scroll(float amount)

@@ -38,12 +38,9 @@ public class InspectorWindow : GUIBehaviour
 
     protected override void OnUpdate()
     {
-        if (m_Group is null) return;
-        float target = m_IsOpen ? 1f : 0f;
-        if (m_Group.Alpha == target) return;
-        float step = m_FadeDuration <= 0 ? 1f : Time.UnscaledDeltaTime / m_FadeDuration;
-        m_Group.Alpha = m_Group.Alpha < target ? MathF.Min(target, m_Group.Alpha + step) : MathF.Max(target, m_Group.Alpha - step);
-        if (!m_IsOpen && m_Group.Alpha <= 0f) m_Panel.OrNone()?.SetActive(false);
+        if (m_Group is null || m_Group.Alpha == (m_IsOpen ? 1f : 0f)) return;
+        // Once faded out, the panel is switched off too, so it takes no taps.
+        if (PanelFade.Step(m_Group, m_IsOpen, m_FadeDuration, Time.UnscaledDeltaTime) && !m_IsOpen) m_Panel.OrNone()?.SetActive(false);
     }
 
     /// <summary>Shows the panel, drawn over every other panel of the interface (an open box's among them).</summary>
