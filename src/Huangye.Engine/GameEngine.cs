@@ -130,6 +130,7 @@ public sealed class GameEngine : IDisposable
         foreach (var hook in physicsHooks) RunHook(hook, "physics"); // 6
         Lifecycle.RunLateUpdate();                                  // 7
         foreach (var hook in frameEndHooks) RunHook(hook, "frame end");
+        Settings.RetryPendingWrites();   // writes that met another program's lock; never waits
         Lifecycle.FlushDestroyed();                                 // 8
     }
 

@@ -35,9 +35,39 @@ public class SettingsStoreBench
         store.Apply(batch);
     }
 
+    /// <summary>A write while another program holds the write lock: it is queued, the frame never waits for the lock.</summary>
+    [Benchmark]
+    public bool WriteIntWhileAnotherProgramWrites()
+    {
+        holder ??= HoldWriteLock();
+        return store.SetInt("key118", counter++);
+    }
+
+    /// <summary>The engine's per-frame retry of the queued writes while the lock is still held.</summary>
+    [Benchmark]
+    public bool RetryQueuedWritesWhileLocked()
+    {
+        holder ??= HoldWriteLock();
+        if (store.PendingWrites == 0) store.SetInt("key119", counter++);
+        return store.RetryPendingWrites(force: true);
+    }
+
+    Microsoft.Data.Sqlite.SqliteConnection? holder;
+
+    Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock()
+    {
+        var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "settings.db")};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "BEGIN IMMEDIATE";
+        cmd.ExecuteNonQuery();
+        return c;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        holder?.Dispose();
         store.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -26,6 +26,7 @@ public sealed class DebugLog : IDisposable
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
                 file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+                FilePath = filePath;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -33,6 +34,12 @@ public sealed class DebugLog : IDisposable
             }
         }
     }
+
+    /// <summary>The log file being written, or null (none asked for, or it stopped writing).</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>True once the log file could not be written any more.</summary>
+    public bool FileStopped { get; private set; }
 
     /// <summary>Frame number stamped on each entry; the engine keeps it current.</summary>
     public int Frame { get; set; }
@@ -51,17 +58,47 @@ public sealed class DebugLog : IDisposable
         history.Enqueue(entry);
         while (history.Count > HistoryLength) history.Dequeue();
         string line = level == LogLevel.Info ? text : $"{level.ToString().ToUpperInvariant()}: {text}";
-        echo?.WriteLine(line);
-        file?.WriteLine($"[{Frame}] {line}");
+        Echo(line);
+        if (file is not null)
+        {
+            try { file.WriteLine($"[{Frame}] {line}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk, say: the game goes on, the file stops here, the terminal hears why once.
+                string path = FilePath ?? "";
+                StopFile();
+                Echo($"[DebugLog] - the log file {path} stopped writing: {e.Message}");
+            }
+        }
         Written?.Invoke(entry);
     }
 
     /// <summary>True when a line containing <paramref name="fragment"/> was written.</summary>
     public bool Contains(string fragment) => history.Any(e => e.Text.Contains(fragment, StringComparison.Ordinal));
 
+    void Echo(string line)
+    {
+        if (echo is null) return;
+        try { echo.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
+    void StopFile()
+    {
+        FileStopped = true;
+        FilePath = null;
+        var f = file;
+        file = null;
+        // Closing flushes what is buffered, which fails the same way on a full disk.
+        try { f?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     public void Dispose()
     {
-        file?.Dispose();
+        var f = file;
         file = null;
+        try { f?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

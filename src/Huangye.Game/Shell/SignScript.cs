@@ -117,7 +117,13 @@ public sealed class SignScript : Component
     DateTime ReadLastDay()
     {
         string text = Engine.Settings.GetString(SignDataPrefs, DateTime.MinValue.ToString(DateFormat, CultureInfo.InvariantCulture));
-        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed)) return parsed;
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
+        {
+            // The countdown runs to the midnight after the claim, which the calendar must hold.
+            if (parsed.Date < DateTime.MaxValue.Date) return parsed;
+            Log.Warning($"[SignScript] - The stored last sign-in \"{text}\" lies beyond the calendar's last midnight; it counts as no claim yet.");
+            return DateTime.MinValue;
+        }
         Log.Warning($"[SignScript] - The stored last sign-in \"{text}\" cannot be read; it counts as no claim yet.");
         return DateTime.MinValue;
     }

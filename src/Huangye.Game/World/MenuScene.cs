@@ -92,6 +92,10 @@ public static class MenuScene
         UiKit.Image(loading, new Color(0.02f, 0.03f, 0.03f, 0.94f));
         var loadingText = UiKit.Label(loading, "LoadingText", "正在加载中...", 36, UiKit.ButtonText, new Vector2(0.5f, 0.5f), new Vector2(600, 60));
 
+        // Trouble with the stored settings, told once, in the message feed's colour.
+        var notice = UiKit.Label(root, "StoreNotice", "", 22, new Color(1f, 0.92f, 0.016f, 1f), new Vector2(0.5f, 1f), new Vector2(900, 64), new Vector2(0, -52));
+        root.Add(new StoreNotice { noticeText = notice });
+
         UiKit.Label(root, "Version", "荒野 v0.1", 18, new Color(1, 1, 1, 0.5f), new Vector2(1f, 1f), new Vector2(200, 30), new Vector2(-16, -10), TextAlign.BottomRight);
         var fps = UiKit.Label(root, "FpsText", "", 18, new Color(1, 1, 1, 0.55f), new Vector2(0f, 0f), new Vector2(160, 28), new Vector2(12, 8), TextAlign.TopLeft);
         root.Add(new FPSshow { fpsText = fps });

@@ -124,14 +124,23 @@ public sealed class DailySignInTests : IDisposable
         Assert.Equal(1, game.StoredInt(SignScript.SignNumPrefs));
     }
 
-    [Fact]
-    public void An_unreadable_last_claim_counts_as_none_and_is_logged()
+    [Theory]
+    [InlineData("not a date", "cannot be read")]
+    // The calendar's last day: the countdown to the next midnight would run past its end.
+    [InlineData("9999-12-31 23:59:59", "beyond the calendar")]
+    [InlineData("9999-12-31 00:00:00", "beyond the calendar")]
+    public void An_unreadable_last_claim_counts_as_none_and_is_logged(string stored, string logged)
     {
         var first = OpenPanelAt(Evening);
-        first.Engine.Settings.SetString(SignScript.SignDataPrefs, "not a date");
+        first.Engine.Settings.SetString(SignScript.SignDataPrefs, stored);
         var next = OpenPanelAt(Evening);
         Assert.True(next.IsShown("GetBtn"));
-        Assert.True(next.Logged("cannot be read"));
+        Assert.True(next.Logged(logged));
+        Assert.True(next.Logged("counts as no claim"));
+        next.Step(30);
+        Assert.True(next.Click("ClaimButton"));
+        next.Step(30);
+        Assert.Equal(1, next.StoredInt(SignScript.SignNumPrefs));
     }
 
     [Fact]
