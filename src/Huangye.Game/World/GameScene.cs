@@ -49,10 +49,10 @@ public static class GameScene
         DaytimeSetup.Build(scene, world, rig, hud);
         var inventory = InventorySetup.Build(scene, access, hud);
         HotbarSetup.Build(scene, inventory, access);
-        VitalsPanelSetup.Build(scene, hud);
+        var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
         StartupItems.Place(scene, inventory);
-        PauseSetup.Build(scene, hud);
+        ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
     }
 }

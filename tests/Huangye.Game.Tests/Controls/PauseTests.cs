@@ -22,14 +22,14 @@ public class PauseTests
     public void Escape_stops_game_time_shows_the_panel_and_asks_the_host_for_its_interstitial()
     {
         using var game = MovementSteps.StartAndSettle();
-        Assert.False(game.IsShown(PauseSetup.PanelObject));
+        Assert.False(game.IsShown(ControlsSetup.PanelObject));
 
         game.Press(ControlsController.PauseButton);
 
         Assert.Equal(0f, game.Engine.Time.TimeScale);
         Assert.True(ControlsController.GamePaused);
-        Assert.True(game.IsShown(PauseSetup.ResumeButton));
-        Assert.Equal(PauseSetup.ResumeText, game.TextOf(PauseSetup.ResumeButton));
+        Assert.True(game.IsShown(ControlsSetup.ResumeButton));
+        Assert.Equal(ControlsSetup.ResumeText, game.TextOf(ControlsSetup.ResumeButton));
         Assert.Equal(1, game.LogCount("暂停"));
         Assert.Contains("OnPanelCha", game.HostCalls);
         Assert.True(game.Engine.Audio.Paused);
@@ -57,6 +57,10 @@ public class PauseTests
         var axe = Assert.IsType<FPTool>(game.Engine.FindComponent<FPManager>()!.EquippedObject);
         int swings = 0;
         axe.MeleeAttack.AddListener(_ => swings++);
+        // A low health brings up its reward button, which the panel must cover.
+        game.Hub().Health.Set(30f);
+        game.Step(ControlsController.RewardCheckFrames);
+        Assert.True(game.IsShown(VitalsPanelSetup.HealthVideo));
         var heading = game.PlayerObject().Transform.Rotation;
         var feet = game.Feet();
         game.Press(ControlsController.PauseButton);
@@ -79,7 +83,7 @@ public class PauseTests
         Assert.Same(axe, game.Engine.FindComponent<FPManager>()!.EquippedObject);
         // The HUD under the panel takes no touch either.
         Assert.False(game.Click(VitalsPanelSetup.HealthVideo));
-        Assert.Contains(PauseSetup.PanelObject, game.LastClickRefusal);
+        Assert.Contains(ControlsSetup.PanelObject, game.LastClickRefusal);
     }
 
     [Theory]
@@ -91,12 +95,12 @@ public class PauseTests
         var hub = game.Hub();
 
         if (how == "escape") game.Press(ControlsController.PauseButton);
-        else Assert.True(game.Click(PauseSetup.ResumeButton), game.LastClickRefusal);
+        else Assert.True(game.Click(ControlsSetup.ResumeButton), game.LastClickRefusal);
         game.Step();
 
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.False(ControlsController.GamePaused);
-        Assert.False(game.IsShown(PauseSetup.PanelObject));
+        Assert.False(game.IsShown(ControlsSetup.PanelObject));
         Assert.False(game.Engine.Audio.Paused);
         float hunger = hub.Hunger.Get();
         game.StepFor(5f);
@@ -129,13 +133,13 @@ public class PauseTests
     {
         using var game = Paused();
 
-        Assert.True(game.Click(PauseSetup.ExitButton), game.LastClickRefusal);
+        Assert.True(game.Click(ControlsSetup.ExitButton), game.LastClickRefusal);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         // On the way out the panel stays up and the world still takes no control.
         game.SetAxis("Vertical", 1f);
         game.Step();
         Assert.Equal(SceneNames.Game, game.SceneName);
-        Assert.True(game.IsShown(PauseSetup.PanelObject));
+        Assert.True(game.IsShown(ControlsSetup.PanelObject));
         Assert.Equal(Vector2.Zero, game.Hub().MovementInput.Get());
         game.SetAxis("Vertical", 0f);
         game.StepUntil(() => game.SceneName == SceneNames.Boot, seconds: 0.5f, what: "the boot scene is loaded");
@@ -151,13 +155,13 @@ public class PauseTests
     {
         using var game = Paused();
 
-        Assert.True(game.Click(PauseSetup.SaveButton), game.LastClickRefusal);
+        Assert.True(game.Click(ControlsSetup.SaveButton), game.LastClickRefusal);
         game.Step();
 
         Assert.True(game.Logged("Saving is not available yet"));
         Assert.Equal(0, game.StoredInt(StoredKeys.IsSaved));
         Assert.True(ControlsController.GamePaused);
-        Assert.True(game.IsShown(PauseSetup.PanelObject));
+        Assert.True(game.IsShown(ControlsSetup.PanelObject));
         Assert.Equal(0f, game.Engine.Time.TimeScale);
     }
 

@@ -165,6 +165,8 @@ public class VitalsPanelTests
         using var game = TestGame.StartGame("normal");
         var player = GameController.LocalPlayer!;
         player.Thirst.Set(20f);
+        // The button shows once the controls see the thirst low.
+        game.Step(Huangye.Game.Controls.ControlsController.RewardCheckFrames);
 
         Assert.True(game.Click(VitalsPanelSetup.ThirstVideo), game.LastClickRefusal);
         game.Step(3);

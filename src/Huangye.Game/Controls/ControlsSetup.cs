@@ -3,16 +3,19 @@ using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.UI;
+using Huangye.Game.Core;
+using Huangye.Game.Player;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Controls;
 
 /// <summary>
-/// The pause panel over the whole HUD: a dimmed screen that takes every touch, and in the middle
-/// the title with the buttons to resume, save and leave for the menu. Built last, so it lies over
-/// every other part of the HUD.
+/// The controls of the HUD: the controller, linked to the player and to the vitals panel's
+/// reward buttons (which it shows while their vital is low), and the pause panel over the whole
+/// HUD: a dimmed screen that takes every touch, and in the middle the title with the buttons to
+/// resume, save and leave for the menu. Built last, so the panel lies over every other part of the HUD.
 /// </summary>
-public static class PauseSetup
+public static class ControlsSetup
 {
     public const string ControllerObject = "ControlsController", PanelObject = "PausePanel",
         ResumeButton = "ResumeButton", SaveButton = "SaveButton", ExitButton = "ExitButton";
@@ -24,7 +27,7 @@ public static class PauseSetup
 
     const float BoxWidth = 360, ButtonWidth = 260, ButtonHeight = 60, ButtonGap = 18, TitleHeight = 70, Pad = 28;
 
-    public static ControlsController Build(Scene scene, SceneObject hud)
+    public static ControlsController Build(Scene scene, SceneObject hud, PlayerEventHandler player, PlayerVitalsGUI vitalsPanel)
     {
         var panel = UiKit.Fill(hud, PanelObject);
         // The dim cover catches every touch, so nothing of the HUD or the world behind reacts.
@@ -35,7 +38,16 @@ public static class PauseSetup
         UiKit.Image(box, UiKit.PanelFace, corner: 14);
         UiKit.Label(box, "PauseTitle", Title, 38, UiKit.Accent, new Vector2(0.5f, 0), new Vector2(BoxWidth, TitleHeight), new Vector2(0, Pad - 6));
 
-        var controller = scene.CreateObject(ControllerObject).Add(new ControlsController { pause = panel });
+        var panelObject = vitalsPanel.Owner;
+        var controller = scene.CreateObject(ControllerObject).Add(new ControlsController
+        {
+            pause = panel,
+            player = player,
+            healthbtnReward = panelObject.FindChild(VitalsPanelSetup.HealthVideo),
+            thirstbtnReward = panelObject.FindChild(VitalsPanelSetup.ThirstVideo),
+            hungerReward = panelObject.FindChild(VitalsPanelSetup.HungerVideo),
+        });
+        vitalsPanel.m_RewardTimer = controller;
         (string Name, string Text, Action Click, Color Face)[] buttons =
         {
             (ResumeButton, ResumeText, controller.Resume, ResumeFace),
