@@ -66,7 +66,16 @@ public sealed class SettingsStore : IDisposable
     public static SettingsStore Open(DebugLog log, string? path)
     {
         var store = new SettingsStore(log, path);
-        store.Connect();
+        try
+        {
+            store.Connect();
+        }
+        catch (Exception e) when (e is TypeInitializationException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // The native SQLite library is missing or cannot be loaded: no file can be used at all.
+            store.Close();
+            return NotWriting(log, path, $"The native SQLite library cannot be loaded ({(e.InnerException ?? e).Message}), so {path} cannot be opened");
+        }
         return store;
     }
 
