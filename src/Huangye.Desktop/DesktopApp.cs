@@ -110,7 +110,8 @@ public sealed class DesktopApp : IDisposable
         // The reason is in the log, which echoes to stderr.
         if (options.StartHour is { } hour) Huangye.Game.World.GameScene.Settings = Huangye.Game.World.GameScene.Settings with { StartHour = hour };
         if (HuangyeGame.Install(engine, dataFolder) is not null) return false;
-        engine.Scenes.SceneLoaded += _ => keyboardMouse.SetCaptured(false);
+        engine.Scenes.SceneLoaded += _ => keyboardMouse.SceneChanged();
+        keyboardMouse.GamePaused = () => Huangye.Game.Controls.ControlsController.GamePaused;
         if (options.FreeFly)
         {
             freeFly = new FreeFlyCamera(engine);

@@ -10,7 +10,8 @@ namespace Huangye.Desktop.Input;
 /// <summary>
 /// Feeds the keyboard and mouse into the engine's virtual controls and key state, once per frame
 /// before the engine steps. The mouse looks only while the cursor is captured: a click into the
-/// world captures it, Escape or Tab frees it (for menus, the inventory and the pause panel).
+/// world captures it, Escape or Tab frees it (for menus, the inventory and the pause panel), and
+/// resuming from the pause panel captures it again.
 /// </summary>
 public sealed class KeyboardMouse
 {
@@ -21,11 +22,15 @@ public sealed class KeyboardMouse
     readonly StringBuilder typed = new();
 
     bool capturedThisFrame;
+    bool wasPaused;
 
     public bool CursorCaptured { get; private set; }
 
     /// <summary>When set (the debug camera flies), movement and look stay with the desktop.</summary>
     public bool WorldControlsSuspended { get; set; }
+
+    /// <summary>Whether the game is paused: the cursor is freed for the pause panel and captured again on resume.</summary>
+    public Func<bool> GamePaused { get; set; } = () => false;
 
     public void Feed(GameEngine engine)
     {
@@ -37,10 +42,17 @@ public sealed class KeyboardMouse
             held.Clear();
             SetCaptured(false);
         }
+        bool paused = GamePaused();
+        if (paused != wasPaused)
+        {
+            wasPaused = paused;
+            if (paused) SetCaptured(false);
+            else if (Raylib.IsWindowFocused() && !WorldControlsSuspended && Camera.Main(engine) is not null) SetCaptured(true);
+        }
         var mouse = Raylib.GetMousePosition();
         bool overUI = !CursorCaptured && engine.UI.IsPointerOverUI(mouse);
 
-        bool capturing = Raylib.IsMouseButtonPressed(MouseButton.Left) && !overUI && !CursorCaptured && !WorldControlsSuspended
+        bool capturing = Raylib.IsMouseButtonPressed(MouseButton.Left) && !overUI && !CursorCaptured && !WorldControlsSuspended && !paused
                          && !Raylib.IsKeyPressed(KeyboardKey.Escape) && !Raylib.IsKeyPressed(KeyboardKey.Tab) && Camera.Main(engine) is not null;
 
         // Several keys may raise one button (either Shift runs): it is down while any of them is.
@@ -91,6 +103,13 @@ public sealed class KeyboardMouse
             input.SetAxis(KeyMap.LookY, -delta.Y * KeyMap.LookPerPixel);   // mouse up looks up
         }
         input.SetAxis(KeyMap.Scroll, Raylib.GetMouseWheelMove() * KeyMap.ScrollPerNotch);
+    }
+
+    /// <summary>A new scene: the cursor is free, and a pause of the old scene is forgotten (leaving it is no resume).</summary>
+    public void SceneChanged()
+    {
+        wasPaused = false;
+        SetCaptured(false);
     }
 
     /// <summary>Frees the cursor (a new scene, the window lost focus).</summary>

@@ -46,6 +46,16 @@ public sealed class PlayerInputHandler : PlayerBehaviour
         if (player is null) return;
         var input = Engine.Input;
 
+        // While paused only the pause panel reacts: the player stands still and nothing is asked of the hub.
+        if (ControlsController.GamePaused)
+        {
+            player.MovementInput.Set(Vector2.Zero);
+            player.LookInput.Set(Vector2.Zero);
+            if (player.Run.Active) player.Run.ForceStop();
+            player.InteractContinuously.Set(false);
+            return;
+        }
+
         if (input.GetButtonDown(OpenInventory)) ToggleInventory();
 
         float raw = input.GetAxis(ScrollWheel);

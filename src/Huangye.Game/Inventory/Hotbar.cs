@@ -68,7 +68,7 @@ public sealed class Hotbar : GUIBehaviour
 
     protected override void OnUpdate()
     {
-        if (m_SelectedSlot is null) return;
+        if (m_SelectedSlot is null || Controls.ControlsController.GamePaused) return;
         var player = Player;
         bool building = player is not null && player.SelectBuildable.Active;
         var keys = Engine.Input.Keys;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huangye.Engine.Scenes;
+using Huangye.Game.Controls;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
@@ -52,5 +53,6 @@ public static class GameScene
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
         StartupItems.Place(scene, inventory);
+        PauseSetup.Build(scene, hud);
     }
 }

@@ -61,7 +61,7 @@ public sealed class MouseLook : PlayerBehaviour
         OnChanged_InventoryState();
         var player = Player;
         if (player is null) return;
-        if (!player.ViewLocked.Get() && !player.Sleep.Active && player.Health.Get() > 0) LookRotation();
+        if (!player.ViewLocked.Get() && !player.Sleep.Active && player.Health.Get() > 0 && !ControlsController.GamePaused) LookRotation();
         WriteLookDirection(player);
     }
 

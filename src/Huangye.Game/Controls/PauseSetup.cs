@@ -1,0 +1,53 @@
+using System.Numerics;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Rendering;
+using Huangye.Engine.Scenes;
+using Huangye.Engine.UI;
+using Huangye.Game.World;
+
+namespace Huangye.Game.Controls;
+
+/// <summary>
+/// The pause panel over the whole HUD: a dimmed screen that takes every touch, and in the middle
+/// the title with the buttons to resume, save and leave for the menu. Built last, so it lies over
+/// every other part of the HUD.
+/// </summary>
+public static class PauseSetup
+{
+    public const string ControllerObject = "ControlsController", PanelObject = "PausePanel",
+        ResumeButton = "ResumeButton", SaveButton = "SaveButton", ExitButton = "ExitButton";
+
+    public const string Title = "暂停", ResumeText = "继续游戏", SaveText = "保存", ExitText = "退出";
+
+    /// <summary>Resume is the button to press, as the menu's start is; the others are plainer.</summary>
+    static readonly Color ResumeFace = new(0.55f, 0.33f, 0.12f, 0.92f), OtherFace = new(0.22f, 0.24f, 0.24f, 0.95f);
+
+    const float BoxWidth = 360, ButtonWidth = 260, ButtonHeight = 60, ButtonGap = 18, TitleHeight = 70, Pad = 28;
+
+    public static ControlsController Build(Scene scene, SceneObject hud)
+    {
+        var panel = UiKit.Fill(hud, PanelObject);
+        // The dim cover catches every touch, so nothing of the HUD or the world behind reacts.
+        UiKit.Image(panel, new Color(0, 0, 0, 0.55f));
+
+        float boxHeight = Pad * 2 + TitleHeight + 3 * ButtonHeight + 2 * ButtonGap;
+        var box = UiKit.Node(panel, "PauseBox", new Vector2(0.5f, 0.5f), new Vector2(BoxWidth, boxHeight));
+        UiKit.Image(box, UiKit.PanelFace, corner: 14);
+        UiKit.Label(box, "PauseTitle", Title, 38, UiKit.Accent, new Vector2(0.5f, 0), new Vector2(BoxWidth, TitleHeight), new Vector2(0, Pad - 6));
+
+        var controller = scene.CreateObject(ControllerObject).Add(new ControlsController { pause = panel });
+        (string Name, string Text, Action Click, Color Face)[] buttons =
+        {
+            (ResumeButton, ResumeText, controller.Resume, ResumeFace),
+            (SaveButton, SaveText, controller.Save, OtherFace),
+            (ExitButton, ExitText, controller.ExitGame, OtherFace),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var offset = new Vector2(0, Pad + TitleHeight + i * (ButtonHeight + ButtonGap));
+            UiKit.Button(box, buttons[i].Name, buttons[i].Text, new Vector2(0.5f, 0), new Vector2(ButtonWidth, ButtonHeight), offset,
+                buttons[i].Click, fontSize: 30, face: buttons[i].Face);
+        }
+        return controller;
+    }
+}
