@@ -173,7 +173,7 @@ public sealed class DesktopApp : IDisposable
                 Console.Error.WriteLine($"huangye: cannot read the script {file}: {e.Message}");
                 return false;
             }
-            var parsed = InputScript.Parse(text, Path.GetFileName(file));
+            var parsed = InputScript.Parse(text, Path.GetFileName(file), KeyMap.ScriptControls);
             if (!parsed.Ok)
             {
                 foreach (var error in parsed.Errors) Console.Error.WriteLine($"huangye: {error}");

@@ -50,6 +50,7 @@ public sealed record DesktopOptions
                 case "--free-fly": o = o with { FreeFly = true }; break;
                 case "--data-dir":
                     if (Value() is not { } dir) return Missing(arg, "a folder");
+                    if (string.IsNullOrWhiteSpace(dir)) return (null, "--data-dir needs a folder, not an empty name");
                     o = o with { DataDir = dir };
                     break;
                 case "--host":

@@ -39,6 +39,11 @@ public static class KeyMap
     /// <summary>Virtual axes of the look: degrees come from the game's sensitivity per unit.</summary>
     public const string LookX = "Mouse X", LookY = "Mouse Y", Scroll = "Mouse ScrollWheel";
 
+    /// <summary>Every virtual button and axis the game reads, for checking the names in an input script.</summary>
+    public static Huangye.Engine.Input.ScriptControlNames ScriptControls { get; } = new(
+        Buttons.Select(b => b.Button).Concat(MouseButtons.Select(m => m.Name)).Distinct().ToArray(),
+        Axes.Select(a => a.Axis).Concat(new[] { LookX, LookY, Scroll }).ToArray());
+
     /// <summary>Look units per pixel of mouse motion (10 pixels in a frame turn 2 degrees at the default sensitivity).</summary>
     public const float LookPerPixel = 0.1f;
 

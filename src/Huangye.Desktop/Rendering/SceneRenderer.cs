@@ -112,7 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(viewProjection);
         Sort(camera, eye, frustum);
         if (opaque.Count == 0 && transparent.Count == 0) return;
-        SetFrameUniforms(env, sun, eye, frustum);
+        SetFrameUniforms(env, sun, eye, frustum, overlay ? rotation : null);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -201,7 +201,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void SetFrameUniforms(RenderEnvironment env, Light? sun, Vector3 eye, in Frustum frustum)
+    /// <summary>
+    /// What is held is lit mostly from over the player's shoulder, whichever way the sun stands, so
+    /// the hands never turn to dark blocks with the sun in front; the sun's colour and strength stay.
+    /// </summary>
+    const float OverlayKeyLightShare = 0.65f;
+    static readonly Vector3 OverShoulder = Vector3.Normalize(new Vector3(-0.35f, -0.6f, 1f));
+
+    void SetFrameUniforms(RenderEnvironment env, Light? sun, Vector3 eye, in Frustum frustum, Quaternion? overlayView = null)
     {
         // The point lights nearest the eye (a torch in hand, the campfire), only those that reach into view.
         int count = 0;
@@ -221,6 +228,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         program = count > 0 ? withPointLights : plain;
         var sunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
+        if (overlayView is { } view)
+        {
+            var key = Vector3.Transform(OverShoulder, view);
+            var mixed = Vector3.Lerp(sunDirection, key, OverlayKeyLightShare);
+            if (mixed.LengthSquared() > 1e-6f) sunDirection = Vector3.Normalize(mixed);
+        }
         var sunColour = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
         var fog = env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
         program.SetFrame(sunDirection, sunColour, Rgb(env.Ambient), eye, Rgb(env.FogColor), fog);

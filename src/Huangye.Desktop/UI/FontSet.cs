@@ -180,6 +180,12 @@ public sealed class FontSet : IDisposable, ITextMeasure
             UseDefault();
             return;
         }
+        if (FontFileCheck.Problem(path) is { } problem)
+        {
+            log($"[FontSet] - font file '{path}' cannot be used: {problem}; drawing with raylib's built-in font, which has no Chinese.");
+            UseDefault();
+            return;
+        }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var cps = codepoints.OrderBy(c => c).ToArray();
         var loaded = new List<Font>();

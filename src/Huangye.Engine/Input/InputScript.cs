@@ -49,7 +49,8 @@ public sealed class InputScript
     /// <summary>This script's commands followed by another's.</summary>
     public InputScript Then(InputScript next) => new(Commands.Concat(next.Commands), $"{Source}, then {next.Source}");
 
-    public static InputScriptParseResult Parse(string text, string source = "script") => InputScriptParser.Parse(text, source);
+    public static InputScriptParseResult Parse(string text, string source = "script", ScriptControlNames? controls = null) =>
+        InputScriptParser.Parse(text, source, controls);
 }
 
 /// <summary>A script, or the reasons it could not be read (each "source:line: message").</summary>

@@ -10,7 +10,8 @@ namespace Huangye.Engine.Input;
 /// </summary>
 public static class InputScriptParser
 {
-    public static InputScriptParseResult Parse(string text, string source = "script")
+    /// <summary>Reads a script; with <paramref name="controls"/>, a button or axis the game does not have is a faulty line too.</summary>
+    public static InputScriptParseResult Parse(string text, string source = "script", ScriptControlNames? controls = null)
     {
         var commands = new List<ScriptCommand>();
         var errors = new List<string>();
@@ -48,11 +49,32 @@ public static class InputScriptParser
                 }
             }
             var command = ParseCommand(tokens, line, out string? error);
+            if (command is not null && controls is not null && UnknownControl(command, controls) is { } unknown)
+            {
+                command = null;
+                error = unknown;
+            }
             if (command is null) errors.Add($"{source}:{line}: {error}");
             else commands.Add(command with { At = at });
         }
         return errors.Count > 0 ? new InputScriptParseResult(null, errors) : new InputScriptParseResult(new InputScript(commands, source), errors);
     }
+
+    static string? UnknownControl(ScriptCommand command, ScriptControlNames controls)
+    {
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.Press or ScriptCommandKind.Down or ScriptCommandKind.Up or ScriptCommandKind.Hold
+                when !controls.IsButton(command.Name!):
+                return $"'{command.Name}' is no button of the game (known: {string.Join(", ", controls.Buttons.Select(Quoted))})";
+            case ScriptCommandKind.Axis when !controls.IsAxis(command.Name!):
+                return $"'{command.Name}' is no axis of the game (known: {string.Join(", ", controls.Axes.Select(Quoted))})";
+            default:
+                return null;
+        }
+    }
+
+    static string Quoted(string name) => name.Contains(' ') ? $"\"{name}\"" : name;
 
     static ScriptCommand? ParseCommand(List<string> t, int line, out string? error)
     {

@@ -20,6 +20,9 @@ public sealed class SettingsStore : IDisposable
     /// <summary>How long the start waits for another program to let go of the file.</summary>
     const int OpenWaitSeconds = 1;
 
+    /// <summary>How long a start that found the file busy waits once more to read it without writing.</summary>
+    const int ReadWaitMilliseconds = 700;
+
     /// <summary>How long closing the store waits for a lock so that queued writes are kept.</summary>
     const int CloseWaitMilliseconds = 2000;
 
@@ -66,7 +69,16 @@ public sealed class SettingsStore : IDisposable
     public static SettingsStore Open(DebugLog log, string? path)
     {
         var store = new SettingsStore(log, path);
-        store.Connect();
+        try
+        {
+            store.Connect();
+        }
+        catch (Exception e) when (e is TypeInitializationException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // The native SQLite library is missing or cannot be loaded: no file can be used at all.
+            store.Close();
+            return NotWriting(log, path, $"The native SQLite library cannot be loaded ({(e.InnerException ?? e).Message}), so {path} cannot be opened");
+        }
         return store;
     }
 
@@ -328,6 +340,18 @@ public sealed class SettingsStore : IDisposable
                 DefaultTimeout = OpenWaitSeconds,
             }.ToString());
             reader.Open();
+            if (!immutable)
+            {
+                // The start has waited already: a short wait of SQLite's own, then a read
+                // transaction held while the values are read (no waiting of the provider's).
+                raw.sqlite3_busy_timeout(reader.Handle!, ReadWaitMilliseconds);
+                int rc = raw.sqlite3_exec(reader.Handle!, "BEGIN; SELECT count(*) FROM settings;");
+                if (rc != raw.SQLITE_OK)
+                {
+                    log.Warning($"[SettingsStore] - {FilePath} cannot be read either ({raw.sqlite3_errmsg(reader.Handle!).utf8_to_string()}); this run starts with no stored values.");
+                    return;
+                }
+            }
             LoadAll(reader);
             log.Info($"[SettingsStore] - {cache.Count} stored value(s) were read from {FilePath}.");
         }

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Huangye.Engine.Storage;
+
+namespace Huangye.Desktop.Tests;
+
+public sealed class StartupTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "huangye-start-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(null, null, null, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData("", "", null, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(":7", null, null, "/tmp/.X11-unix/X7")]
+    [InlineData("unix:7.0", null, null, "/tmp/.X11-unix/X7")]
+    [InlineData("nonsense", null, null, "names no display number")]
+    [InlineData(":x", null, null, "names no display number")]
+    [InlineData(null, "wayland-9", "/run/user/1", "has no socket")]
+    [InlineData(":0", null, null, null)]
+    [InlineData("otherhost:0", null, null, null)]
+    [InlineData(null, "wayland-0", "/run/user/1", null)]
+    public void The_display_is_checked_before_a_window_is_asked_for(string? display, string? wayland, string? runtime, string? problem)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = runtime };
+        var sockets = new HashSet<string> { "/tmp/.X11-unix/X0", "/run/user/1/wayland-0" };
+        var found = DisplayCheck.Problem(k => env.GetValueOrDefault(k), sockets.Contains);
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_exits_1_with_one_line_and_never_touches_the_store()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, stderr) = RunProgram(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", folder);
+        Assert.Equal(1, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("no display", lines[0]);
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_and_the_first_keeps_its_lock()
+    {
+        Directory.CreateDirectory(folder);
+        var (first, refusal) = DataFolderLock.TryTake(folder);
+        Assert.NotNull(first);
+        Assert.Null(refusal);
+        using (first)
+        {
+            // A second program, as a player would start it, with a display that exists or not:
+            // the folder is refused before any window (the check runs after the display check, so fake one).
+            var (second, why) = DataFolderLock.TryTake(folder);
+            Assert.Null(second);
+            Assert.Contains("already running", why);
+        }
+        var (again, _) = DataFolderLock.TryTake(folder);
+        Assert.NotNull(again);
+        again!.Dispose();
+    }
+
+    [Fact]
+    public void An_empty_data_folder_name_is_refused()
+    {
+        var (options, error) = DesktopOptions.Parse(new[] { "--data-dir", "" });
+        Assert.Null(options);
+        Assert.Contains("--data-dir", error);
+        Assert.NotNull(DesktopOptions.Parse(new[] { "--data-dir", folder }).Options);
+    }
+
+    static (int Code, string Stderr) RunProgram(Dictionary<string, string?> env, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Huangye.Desktop.dll");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in env)
+            if (v is null) info.Environment.Remove(k); else info.Environment[k] = v;
+        using var p = Process.Start(info)!;
+        string stderr = p.StandardError.ReadToEnd();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(60_000)) { p.Kill(); Assert.Fail("the program did not end"); }
+        return (p.ExitCode, stderr);
+    }
+}
