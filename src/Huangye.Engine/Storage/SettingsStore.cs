@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Huangye.Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -26,15 +25,15 @@ public sealed class SettingsStore : IDisposable
     /// <summary>How long closing the store waits for a lock so that queued writes are kept.</summary>
     const int CloseWaitMilliseconds = 2000;
 
-    /// <summary>Queued writes are tried again at most this often.</summary>
-    const long RetryIntervalMilliseconds = 500;
+    /// <summary>Queued writes are tried again on every this many calls (half a second at 60 frames a second).</summary>
+    public const int RetryEveryCalls = 30;
 
     readonly DebugLog log;
     readonly Dictionary<string, (StoredType Type, object Value)> cache = new(StringComparer.Ordinal);
     // Writes waiting for another program's lock, the last one of each key; they are stored
     // together in one transaction, so every queued batch still reaches the file whole.
     readonly Dictionary<string, (StoredType Type, object? Value)> pending = new(StringComparer.Ordinal);
-    readonly Stopwatch sinceRetry = new();
+    int callsSinceRetry;
     SqliteConnection? connection;
     bool reportedQueued;
     bool reportedNotWriting;
@@ -135,13 +134,13 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
-    /// Tries the queued writes again (the engine calls it every frame; it does nothing between
-    /// tries unless <paramref name="force"/>). True when nothing is left waiting.
+    /// Tries the queued writes again (the engine calls it every frame; it tries on every
+    /// <see cref="RetryEveryCalls"/>-th call, or now with <paramref name="force"/>). True when nothing is left waiting.
     /// </summary>
     public bool RetryPendingWrites(bool force = false)
     {
         if (pending.Count == 0) return true;
-        if (!force && sinceRetry.IsRunning && sinceRetry.ElapsedMilliseconds < RetryIntervalMilliseconds) return false;
+        if (!force && ++callsSinceRetry < RetryEveryCalls) return false;
         return TryWritePending(waitMilliseconds: 0);
     }
 
@@ -152,7 +151,7 @@ public sealed class SettingsStore : IDisposable
     bool TryWritePending(int waitMilliseconds)
     {
         if (connection is null || pending.Count == 0) return pending.Count == 0;
-        sinceRetry.Restart();
+        callsSinceRetry = 0;
         var handle = connection.Handle!;
         raw.sqlite3_busy_timeout(handle, waitMilliseconds);
         int rc = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");

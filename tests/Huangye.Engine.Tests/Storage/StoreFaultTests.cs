@@ -278,4 +278,25 @@ public sealed class StoreFaultTests : IDisposable
     [InlineData(266, SqliteFault.CannotWrite)] // read error
     internal void Only_a_damaged_file_counts_as_damaged(int code, SqliteFault fault) =>
         Assert.Equal(fault, SqliteFaults.Classify(code));
+
+    [Fact]
+    public void The_engine_tries_queued_writes_again_between_frames_until_they_are_stored()
+    {
+        MakeHealthyStore();
+        using var fixture = new EngineFixture();
+        fixture.Engine.Settings.Dispose();
+        fixture.Engine.Settings = SettingsStore.OpenFolder(log, folder);
+        var other = Raw();
+        Exec(other, "BEGIN IMMEDIATE");
+        Assert.False(fixture.Engine.Settings.SetInt("ModeY", 1));
+        fixture.Step(SettingsStore.RetryEveryCalls * 2);
+        Assert.Equal(1, fixture.Engine.Settings.PendingWrites);
+
+        Exec(other, "COMMIT");
+        other.Dispose();
+        fixture.Step(SettingsStore.RetryEveryCalls);
+        Assert.Equal(0, fixture.Engine.Settings.PendingWrites);
+        using var probe = Raw();
+        Assert.Equal(1, Count(probe, "SELECT value FROM settings WHERE key = 'ModeY'"));
+    }
 }
