@@ -147,6 +147,6 @@ public static class InventorySetup
         for (int i = 0; i < 24; i++)
             slot.Create(engine, grid).Name = "InventorySlot" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        InspectorSetup.Build(hud, panel.GetComponent<RectTransform>()!);
+        ItemPanelSetup.Build(hud, panel.GetComponent<RectTransform>()!);
     }
 }

@@ -15,8 +15,6 @@ public static class PropShapes
 {
     public static bool IsTree(PropKind kind) => kind is PropKind.PineTree or PropKind.BroadleafTree;
 
-    public static bool IsRock(PropKind kind) => kind is PropKind.Boulder or PropKind.Stone;
-
     /// <summary>Radius of ground the prop takes up (crowns for trees, so they do not grow into each other).</summary>
     public static float Footprint(PropKind kind) => kind switch
     {

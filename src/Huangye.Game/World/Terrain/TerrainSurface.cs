@@ -26,13 +26,4 @@ public static class TerrainSurfaces
         if (height > settings.StartGroundHeight + 11f) return TerrainSurface.DryGrass;
         return TerrainSurface.Grass;
     }
-
-    /// <summary>The surface's name as the surface sounds know it.</summary>
-    public static string NameOf(TerrainSurface surface) => surface switch
-    {
-        TerrainSurface.Sand or TerrainSurface.LakeBed => "Sand",
-        TerrainSurface.Dirt => "Dirt",
-        TerrainSurface.Rock => "Rock",
-        _ => "Grass",
-    };
 }

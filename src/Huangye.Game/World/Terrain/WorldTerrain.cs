@@ -11,6 +11,4 @@ public sealed class WorldTerrain : Component
     public float HeightAt(Vector3 point) => Layout?.Terrain.HeightAt(point.X, point.Z) ?? 0f;
 
     public TerrainSurface SurfaceAt(Vector3 point) => Layout?.SurfaceAt(point.X, point.Z) ?? TerrainSurface.Grass;
-
-    public string SurfaceNameAt(Vector3 point) => TerrainSurfaces.NameOf(SurfaceAt(point));
 }

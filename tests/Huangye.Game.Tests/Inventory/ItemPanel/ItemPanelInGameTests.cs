@@ -8,14 +8,14 @@ using Huangye.Game.Player;
 namespace Huangye.Game.Tests.Inventory;
 
 /// <summary>The inspector in the real game scene, reached the way a player reaches it.</summary>
-public class InspectorInGameTests
+public class ItemPanelInGameTests
 {
     static void Tap(TestGame game, SceneObject element)
     {
         var rect = element.GetComponent<RectTransform>()!;
         var at = game.Engine.UI.CanvasToScreen(rect.CanvasRect.Center, element);
         game.Engine.UI.QueuePointer(at, down: true);
-        game.Step(InspectorScene.TapFrames);
+        game.Step(ItemPanelScene.TapFrames);
         game.Engine.UI.QueuePointer(at, down: false);
         game.Step();
     }
@@ -37,16 +37,16 @@ public class InspectorInGameTests
         game.StepFor(0.3f);
         Tap(game, slot.Owner);
 
-        Assert.True(game.IsShown(InspectorSetup.PanelName));
+        Assert.True(game.IsShown(ItemPanelSetup.PanelName));
         Assert.Equal("浆果", game.TextOf("InspectorName"));
-        Assert.Equal("使用", game.TextOf(InspectorSetup.ConsumeButtonName));
+        Assert.Equal("使用", game.TextOf(ItemPanelSetup.ConsumeButtonName));
         float before = player.Hunger.Get();
 
-        Tap(game, game.Engine.Find(InspectorSetup.ConsumeButtonName)!);
+        Tap(game, game.Engine.Find(ItemPanelSetup.ConsumeButtonName)!);
 
         Assert.True(player.Hunger.Get() >= before + 3, $"hunger went from {before} to {player.Hunger.Get()}");
         Assert.Equal(berries - 1, inventory.GetItemCount("浆果"));
-        Assert.True(game.IsShown(InspectorSetup.PanelName));
+        Assert.True(game.IsShown(ItemPanelSetup.PanelName));
         Assert.Same(slot.Owner, game.Engine.UI.Selected);
     }
 
@@ -62,14 +62,14 @@ public class InspectorInGameTests
         game.Press("Open Inventory");
         game.StepFor(0.3f);
         Tap(game, slot.Owner);
-        Tap(game, game.Engine.Find(InspectorSetup.DropButtonName)!);
+        Tap(game, game.Engine.Find(ItemPanelSetup.DropButtonName)!);
 
         Assert.Equal(0, inventory.GetItemCount("浆果"));
         var dropped = Assert.Single(game.Engine.FindComponents<ItemPickup>(), p => p.ItemToAdd == berries);
         Assert.True(Vector3.Distance(dropped.Transform.Position, eye.Position) < 3f);
-        Assert.False(game.Engine.FindComponent<InspectorWindow>()!.IsOpen);
+        Assert.False(game.Engine.FindComponent<ItemPanelWindow>()!.IsOpen);
         game.StepFor(0.3f);
-        Assert.False(game.IsShown(InspectorSetup.PanelName));
+        Assert.False(game.IsShown(ItemPanelSetup.PanelName));
     }
 
     [Theory]
@@ -85,13 +85,13 @@ public class InspectorInGameTests
         game.StepFor(0.3f);
         Tap(game, slot.Owner);
 
-        var inspector = ScreenRect(game, InspectorSetup.PanelName);
+        var inspector = ScreenRect(game, ItemPanelSetup.PanelName);
         var backpack = ScreenRect(game, "InventoryPanel");
         var vitals = ScreenRect(game, PlayerVitalsGUI.ObjectName);
         Assert.True(inspector.X >= 0 && inspector.Y >= 0 && inspector.Right <= width && inspector.Bottom <= height, $"{inspector} leaves the screen");
         Assert.True(inspector.Intersect(backpack).Width <= 0, $"{inspector} covers the backpack {backpack}");
         Assert.True(inspector.Intersect(vitals).Width <= 0 || inspector.Intersect(vitals).Height <= 0, $"{inspector} covers the vitals {vitals}");
-        foreach (var button in new[] { InspectorSetup.DropButtonName, InspectorSetup.ConsumeButtonName })
+        foreach (var button in new[] { ItemPanelSetup.DropButtonName, ItemPanelSetup.ConsumeButtonName })
         {
             var o = game.Engine.Find(button)!;
             var centre = game.Engine.UI.CanvasToScreen(o.GetComponent<RectTransform>()!.CanvasRect.Center, o);

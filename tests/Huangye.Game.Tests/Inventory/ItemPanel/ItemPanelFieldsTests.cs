@@ -5,7 +5,7 @@ using Huangye.Game.Inventory;
 namespace Huangye.Game.Tests.Inventory;
 
 /// <summary>What the inspector shows for a tapped item, and when it goes away.</summary>
-public class ItemInspectorPanelTests
+public class ItemPanelFieldsTests
 {
     public static TheoryData<string, string, string, string, float?, string, bool, bool> Fields => new()
     {
@@ -22,7 +22,7 @@ public class ItemInspectorPanelTests
     public void A_tapped_item_shows_its_name_descriptions_wear_magazine_and_the_buttons_it_allows(
         string item, string name, string main, string second, float? wear, string magazine, bool consume, bool dismantle)
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         var given = game.Give(item);
         if (item == "石斧")
         {
@@ -43,19 +43,19 @@ public class ItemInspectorPanelTests
         Assert.Equal(wear is not null, game.Inspector.m_DurabilityBar.Active);
         Assert.Equal(wear is not null, game.IsShown("InspectorDurability"));
         if (wear is { } fill) Assert.Equal(fill, game.Inspector.m_DurabilityBar.m_Bar!.FillAmount, 3);
-        Assert.True(game.IsShown(InspectorSetup.DropButtonName));
-        Assert.Equal(consume, game.IsShown(InspectorSetup.ConsumeButtonName));
-        Assert.Equal(dismantle, game.IsShown(InspectorSetup.DismantleButtonName));
+        Assert.True(game.IsShown(ItemPanelSetup.DropButtonName));
+        Assert.Equal(consume, game.IsShown(ItemPanelSetup.ConsumeButtonName));
+        Assert.Equal(dismantle, game.IsShown(ItemPanelSetup.DismantleButtonName));
     }
 
     [Fact]
     public void The_panel_is_closed_until_a_slot_is_tapped_and_a_tap_on_a_slot_of_the_closed_backpack_opens_nothing()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.Give("浆果");
         game.Step(2);
         Assert.False(game.Window.IsOpen);
-        Assert.False(game.IsShown(InspectorSetup.PanelName));
+        Assert.False(game.IsShown(ItemPanelSetup.PanelName));
 
         // The backpack is closed: the slot cannot be reached, and a pointer-up it hears opens nothing.
         game.Engine.UI.SetSelected(game.Slots[0].Owner);
@@ -69,7 +69,7 @@ public class ItemInspectorPanelTests
     [Fact]
     public void Tapping_an_empty_slot_shows_nothing()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.OpenBackpack();
 
         game.TapSlot(3);
@@ -82,7 +82,7 @@ public class ItemInspectorPanelTests
     [Fact]
     public void A_tap_beside_the_panels_closes_the_inspector_on_the_next_frame()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.Inspect("浆果", 3);
         Assert.True(game.Window.IsOpen);
 
@@ -92,13 +92,13 @@ public class ItemInspectorPanelTests
         Assert.False(game.Window.IsOpen);
         Assert.Null(game.Inspector.InspectedSlot);
         game.StepFor(0.3f);
-        Assert.False(game.IsShown(InspectorSetup.PanelName));
+        Assert.False(game.IsShown(ItemPanelSetup.PanelName));
     }
 
     [Fact]
     public void Taps_on_the_panel_itself_keep_the_slot_selected_and_the_inspector_open()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.Inspect("浆果", 3);
 
         game.Tap(game.Engine.Find("InspectorDescription")!);
@@ -112,7 +112,7 @@ public class ItemInspectorPanelTests
     [Fact]
     public void Tapping_another_item_shows_that_one_and_the_first_slot_no_longer_matters()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.Give("浆果", 3, slot: 0);
         game.Give("石斧", 1, slot: 1);
         game.OpenBackpack();
@@ -134,7 +134,7 @@ public class ItemInspectorPanelTests
     [Fact]
     public void The_inspector_closes_when_its_slot_empties_and_not_while_the_stack_only_shrinks()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.Inspect("浆果", 3);
 
         game.Controller.RemoveItems("浆果", 2);
@@ -148,7 +148,7 @@ public class ItemInspectorPanelTests
     [Fact]
     public void Closing_the_backpack_closes_the_inspector()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.Inspect("浆果", 3);
 
         game.StepFor(0.6f);
@@ -174,15 +174,15 @@ public class ItemInspectorPanelTests
     [Fact]
     public void The_drop_button_leaves_for_a_campfire_and_comes_back_for_berries()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.Give("营火", 1, slot: 0);
         game.Give("浆果", 2, slot: 1);
         game.OpenBackpack();
 
         game.TapSlot(0);
-        Assert.False(game.IsShown(InspectorSetup.DropButtonName));
+        Assert.False(game.IsShown(ItemPanelSetup.DropButtonName));
 
         game.TapSlot(1);
-        Assert.True(game.IsShown(InspectorSetup.DropButtonName));
+        Assert.True(game.IsShown(ItemPanelSetup.DropButtonName));
     }
 }

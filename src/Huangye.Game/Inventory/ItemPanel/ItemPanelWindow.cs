@@ -10,7 +10,7 @@ namespace Huangye.Game.Inventory;
 /// hides it at once. While closed its panel is switched off, so it neither takes touches nor
 /// keeps a slot selected.
 /// </summary>
-public class InspectorWindow : GUIBehaviour
+public class ItemPanelWindow : GUIBehaviour
 {
     // Designer-set.
     /// <summary>What shows while open: the panel with the texts and buttons.</summary>

@@ -13,7 +13,7 @@ namespace Huangye.Game.Tests.Inventory;
 /// things to eat, drink, drop and take apart. The finger taps slots and buttons through the real
 /// pointer, so selection and the panel that keeps it behave as on a phone.
 /// </summary>
-public sealed class InspectorScene : IDisposable
+public sealed class ItemPanelScene : IDisposable
 {
     static ItemProperty.Value Present(string name) => ItemProperty.Value.OfBool(name, true);
     static ItemProperty.Value Change(string name, int amount) => ItemProperty.Value.OfRandomInt(name, new ItemProperty.RandomInt(amount, amount));
@@ -51,7 +51,7 @@ public sealed class InspectorScene : IDisposable
 
     readonly InventoryScene scene;
 
-    public InspectorScene(params ItemData[] definitions)
+    public ItemPanelScene(params ItemData[] definitions)
     {
         Database = ItemBuilder.Database(("Things", definitions.Length > 0 ? definitions : Definitions()));
         scene = new InventoryScene(Database);
@@ -67,7 +67,7 @@ public sealed class InspectorScene : IDisposable
 
     public ItemInspector Inspector => Engine.FindComponent<ItemInspector>()!;
 
-    public InspectorWindow Window => Engine.FindComponent<InspectorWindow>()!;
+    public ItemPanelWindow Window => Engine.FindComponent<ItemPanelWindow>()!;
 
     public List<Slot> Slots => scene.Container("Inventory").Slots;
 

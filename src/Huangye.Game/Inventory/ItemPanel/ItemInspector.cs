@@ -21,7 +21,7 @@ public class ItemInspector : GUIBehaviour
     public const string MagazineLabel = "Magazine: ";
 
     // Designer-set.
-    public InspectorWindow? m_Window;
+    public ItemPanelWindow? m_Window;
     public UIText? m_ItemName;
     public UIText? m_MainDescription;
     public UIText? m_SecondaryDescription;
@@ -128,7 +128,7 @@ public class ItemInspector : GUIBehaviour
                 player.ChangeHealth.Try(new HealthEventData(health.RandomInt.RandomValue));
         }
         if (item.GetPropertyValue(ItemPropertyNames.ConsumeSound) is { } sound)
-            Engine.Audio.Play2D(InspectorSounds.Clip(sound.Sound), m_ConsumeVolume);
+            Engine.Audio.Play2D(ItemPanelSounds.Clip(sound.Sound), m_ConsumeVolume);
 
         if (isContainer)
         {

@@ -5,18 +5,18 @@ using Huangye.Game.Inventory;
 namespace Huangye.Game.Tests.Inventory;
 
 /// <summary>Throwing an item out of the backpack with the inspector's 丢弃 button.</summary>
-public class DropFromInspectorTests
+public class DropFromItemPanelTests
 {
     sealed class Pickup : Component, IItemPickup
     {
         public SavableItem? ItemToAdd { get; set; }
     }
 
-    static InspectorScene WithWorldObjects()
+    static ItemPanelScene WithWorldObjects()
     {
-        var definitions = InspectorScene.Definitions();
+        var definitions = ItemPanelScene.Definitions();
         foreach (var data in definitions) data.WorldObject = Template.Of(data.Name + " Pickup", o => o.Add(new Pickup()));
-        return new InspectorScene(definitions);
+        return new ItemPanelScene(definitions);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class DropFromInspectorTests
         game.OpenBackpack();
         game.TapSlot(0);
 
-        Assert.True(game.TapButton(InspectorSetup.DropButtonName));
+        Assert.True(game.TapButton(ItemPanelSetup.DropButtonName));
 
         Assert.Equal(new[] { ((SavableItem?)null, true, true) }, requests);
         Assert.Null(game.Player.EquippedItem.Get());
@@ -55,7 +55,7 @@ public class DropFromInspectorTests
         game.Player.ChangeEquippedItem.SetTryer((_, _) => { requests++; return true; });
         game.Inspect("浆果", 3);
 
-        game.TapButton(InspectorSetup.DropButtonName);
+        game.TapButton(ItemPanelSetup.DropButtonName);
 
         Assert.Equal(0, requests);
         Assert.Equal(3, Assert.Single(game.Engine.FindComponents<Pickup>()).ItemToAdd!.CurrentInStack);
@@ -68,7 +68,7 @@ public class DropFromInspectorTests
         using var game = WithWorldObjects();
         game.Inspect("木墙");
 
-        Assert.True(game.TapButton(InspectorSetup.DropButtonName));
+        Assert.True(game.TapButton(ItemPanelSetup.DropButtonName));
 
         Assert.Equal("木墙", game.Contents(1));
         Assert.Empty(game.Engine.FindComponents<Pickup>());

@@ -8,7 +8,7 @@ namespace Huangye.Game.Inventory;
 /// drinking, a bandage), the drop and the dismantling. Each is made from its stock recipe the
 /// first time it is needed and shared from then on, as clips never change.
 /// </summary>
-public static class InspectorSounds
+public static class ItemPanelSounds
 {
     static readonly Dictionary<string, AudioClip?> s_ByName = new(StringComparer.Ordinal);
     static readonly object s_Lock = new();
@@ -31,7 +31,7 @@ public static class InspectorSounds
             clip = recipe is null ? null : ClipSynthesizer.Synthesize(recipe);
             s_ByName[name] = clip;
         }
-        if (clip is null) GameEngine.CurrentOrNull?.Log.Warning($"[InspectorSounds] - No sound called '{name}'; the item plays nothing.");
+        if (clip is null) GameEngine.CurrentOrNull?.Log.Warning($"[ItemPanelSounds] - No sound called '{name}'; the item plays nothing.");
         return clip;
     }
 

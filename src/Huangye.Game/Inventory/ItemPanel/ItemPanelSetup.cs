@@ -14,7 +14,7 @@ namespace Huangye.Game.Inventory;
 /// (eat or drink) and 拆解 (take apart). It fits beside the backpack on a 1280×720 screen and
 /// scales with it.
 /// </summary>
-public static class InspectorSetup
+public static class ItemPanelSetup
 {
     public const string PanelName = "InspectorPanel";
     public const string DropButtonName = "InspectorDrop";
@@ -73,8 +73,8 @@ public static class InspectorSetup
             m_Icon = icon,
             m_DurabilityBar = new DurabilityBar { m_Background = barBack, m_Bar = bar },
             m_Magazine = magazine,
-            m_ItemDropAudio = new SoundPlayer(InspectorSounds.Drop),
-            m_DismantleAudio = new SoundPlayer(InspectorSounds.Dismantle),
+            m_ItemDropAudio = new SoundPlayer(ItemPanelSounds.Drop),
+            m_DismantleAudio = new SoundPlayer(ItemPanelSounds.Dismantle),
         });
 
         // Buttons left to right; a hidden one leaves no gap.
@@ -86,7 +86,7 @@ public static class InspectorSetup
         inspector.m_DismantleButton = InspectorButton(row, DismantleButtonName, "拆解", buttonWidth);
         panel.Add(new CheckDrop { name = name, dropBtn = inspector.m_DropButton.Owner });
 
-        inspector.m_Window = root.Add(new InspectorWindow { m_Panel = panel });
+        inspector.m_Window = root.Add(new ItemPanelWindow { m_Panel = panel });
         panel.SetActive(false);
 
         // Taps on the panel keep the inspected slot selected, so its buttons act on it.

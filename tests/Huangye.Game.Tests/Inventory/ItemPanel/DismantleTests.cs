@@ -24,10 +24,10 @@ public class DismantleTests
     [InlineData(75f, 10, 5, 5, 3)]
     public void Dismantling_returns_part_of_each_material_by_wear_plus_one(float wear, int wood, int stone, int woodBack, int stoneBack)
     {
-        using var game = new InspectorScene(InspectorScene.Definitions(more: Tool(wear, wood, stone)));
+        using var game = new ItemPanelScene(ItemPanelScene.Definitions(more: Tool(wear, wood, stone)));
         game.Inspect("旧工具");
 
-        Assert.True(game.TapButton(InspectorSetup.DismantleButtonName));
+        Assert.True(game.TapButton(ItemPanelSetup.DismantleButtonName));
 
         Assert.Equal(woodBack, game.Controller.GetItemCount("木头"));
         Assert.Equal(stoneBack, game.Controller.GetItemCount("石头"));
@@ -41,13 +41,13 @@ public class DismantleTests
     [Fact]
     public void What_the_full_backpack_cannot_take_is_not_given()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.Give("石斧", 1, slot: 0);
         for (int i = 1; i < game.Slots.Count; i++) game.Give("浆果", 20, slot: i);
         game.OpenBackpack();
         game.TapSlot(0);
 
-        game.TapButton(InspectorSetup.DismantleButtonName);
+        game.TapButton(ItemPanelSetup.DismantleButtonName);
 
         // The axe's slot is free again and takes the first material (3 wood); there is no room for the stone.
         Assert.Equal(3, game.Controller.GetItemCount("木头"));

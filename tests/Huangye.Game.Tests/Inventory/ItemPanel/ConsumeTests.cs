@@ -7,7 +7,7 @@ namespace Huangye.Game.Tests.Inventory;
 public class ConsumeTests
 {
     /// <summary>The player as the hub sees it, with a stand-in for the vitals that accepts every health change and keeps it.</summary>
-    static List<float> WatchHealth(InspectorScene game)
+    static List<float> WatchHealth(ItemPanelScene game)
     {
         var changes = new List<float>();
         game.Player.ChangeHealth.SetTryer(data => { changes.Add(data.Delta); return true; });
@@ -34,12 +34,12 @@ public class ConsumeTests
     public void Using_an_item_changes_the_vitals_and_uses_it_up(string name, int stack, float content, string after,
         float hunger, float thirst, float[] health)
     {
-        using var game = new InspectorScene(InspectorScene.Definitions(bottleAmount: content));
+        using var game = new ItemPanelScene(ItemPanelScene.Definitions(bottleAmount: content));
         var changes = WatchHealth(game);
         game.StepFor(3.1f);
         var item = game.Inspect(name, stack);
 
-        Assert.True(game.TapButton(InspectorSetup.ConsumeButtonName));
+        Assert.True(game.TapButton(ItemPanelSetup.ConsumeButtonName));
 
         Assert.Equal(50 + hunger, game.Player.Hunger.Get(), 3);
         Assert.Equal(50 + thirst, game.Player.Thirst.Get(), 3);
@@ -63,11 +63,11 @@ public class ConsumeTests
     [InlineData(0.05f, 0.1f, 0f)]
     public void A_container_keeps_what_is_left_to_the_nearest_tenth_within_its_capacity(float content, float drink, float left)
     {
-        using var game = new InspectorScene(InspectorScene.Definitions(bottleAmount: content, consumeAmount: drink));
+        using var game = new ItemPanelScene(ItemPanelScene.Definitions(bottleAmount: content, consumeAmount: drink));
         game.StepFor(3.1f);
         var bottle = game.Inspect("水瓶");
 
-        game.TapButton(InspectorSetup.ConsumeButtonName);
+        game.TapButton(ItemPanelSetup.ConsumeButtonName);
 
         var amount = bottle.GetPropertyValue("Container Amount")!.Float;
         Assert.Equal(left, amount.Current, 5);
@@ -79,16 +79,16 @@ public class ConsumeTests
     [Fact]
     public void An_empty_bottle_says_so_and_nothing_else_happens_even_right_after_drinking()
     {
-        using var game = new InspectorScene(InspectorScene.Definitions(bottleAmount: 0.25f));
+        using var game = new ItemPanelScene(ItemPanelScene.Definitions(bottleAmount: 0.25f));
         WatchHealth(game);
         game.StepFor(3.1f);
         var bottle = game.Inspect("水瓶");
-        game.TapButton(InspectorSetup.ConsumeButtonName);
+        game.TapButton(ItemPanelSetup.ConsumeButtonName);
         Assert.Equal(60, game.Player.Thirst.Get(), 3);
 
-        game.TapButton(InspectorSetup.ConsumeButtonName);
+        game.TapButton(ItemPanelSetup.ConsumeButtonName);
         game.StepFor(3.5f);
-        game.TapButton(InspectorSetup.ConsumeButtonName);
+        game.TapButton(ItemPanelSetup.ConsumeButtonName);
 
         Assert.Equal(60, game.Player.Thirst.Get(), 3);
         Assert.Equal(2, game.FeedLines.Count(l => l == "<color=red>水瓶</color> 是空的"));
@@ -106,7 +106,7 @@ public class ConsumeTests
     [InlineData(5f, 3.05f, true)]
     public void Only_more_than_three_seconds_after_the_last_bite_can_one_eat_again(float clock, float? sinceLast, bool eaten)
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         WatchHealth(game);
         game.Inspect("浆果", 5);
         game.StepFor(clock - game.Engine.Time.Time);
@@ -128,11 +128,11 @@ public class ConsumeTests
     [Fact]
     public void Eating_plays_the_items_own_sound_heard_everywhere_at_the_consume_volume()
     {
-        using var game = new InspectorScene();
+        using var game = new ItemPanelScene();
         game.StepFor(3.1f);
         game.Inspect("浆果", 2);
 
-        game.TapButton(InspectorSetup.ConsumeButtonName);
+        game.TapButton(ItemPanelSetup.ConsumeButtonName);
 
         var voice = Assert.Single(game.Engine.Audio.Voices, v => v.Clip.Name == "eat");
         Assert.Null(voice.Position);
