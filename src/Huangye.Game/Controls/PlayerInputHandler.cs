@@ -117,9 +117,10 @@ public sealed class PlayerInputHandler : PlayerBehaviour
 
         if (input.GetButtonDown(PlaceObjectButton))
         {
-            // The building wheel's settling pause belongs to the control layout; with no layout
-            // in the scene the wheel counts as settled.
-            if (player.CanShowObjectPreview.Get()) player.PlaceObject.Try();
+            // The touch that picks a piece on the building wheel must not place it too; with no
+            // control layout in the scene the wheel counts as settled.
+            bool wheelSettled = ControlsController.instance?.IsClosedWheel ?? true;
+            if (wheelSettled && player.CanShowObjectPreview.Get()) player.PlaceObject.Try();
         }
         else player.CanShowObjectPreview.Set(true);
     }
@@ -131,11 +132,13 @@ public sealed class PlayerInputHandler : PlayerBehaviour
         if (gate is null) return;
         if (gate.IsClosed)
         {
-            // The on-screen joystick hides while the inventory is shown, once the control layout exists.
             gate.TrySetOpen(true);
             Log.Info("打开背包");
             AdController.instance.ChaPing();
         }
         else gate.TrySetOpen(false);
+        // The joystick follows what the inventory accepted, not the press: a refused toggle
+        // (within half a second of the last change) leaves it as the inventory is.
+        ControlsController.instance?.FollowInventory(gate.IsClosed);
     }
 }
