@@ -22,7 +22,7 @@ namespace Huangye.Game.Controls;
 public sealed class ControlsController : Component, IRewardTimer
 {
     /// <summary>The virtual button that pauses (Escape on the keyboard).</summary>
-    public const string PauseButton = "Pause";
+    public const string PauseButton = ControlNames.Pause;
 
     /// <summary>A reward button shows while its vital is below this.</summary>
     public const float RewardBelow = 50f;
@@ -42,6 +42,8 @@ public sealed class ControlsController : Component, IRewardTimer
     public UIImage[] btns = Array.Empty<UIImage>();
     /// <summary>The building buttons, laid out like <see cref="btns"/>.</summary>
     public UIImage[] btnsBuild = Array.Empty<UIImage>();
+    /// <summary>Every touch control (stick, both sets, crouch, pause) and the look area, which a setting hides on a desktop.</summary>
+    public SceneObject? m_OnScreenControls, m_LookArea;
 
     /// <summary>The building set keeps this many buttons of the normal set, the last ones.</summary>
     public const int KeptNormalButtons = 3;
@@ -189,6 +191,16 @@ public sealed class ControlsController : Component, IRewardTimer
         if (Joystick.IsAlive()) Joystick.SetActive(false);
     }
 
+    /// <summary>Shows or hides every touch control at once; the layout underneath is kept as it is.</summary>
+    public void SetOnScreenControlsShown(bool shown)
+    {
+        if (m_OnScreenControls.IsAlive()) m_OnScreenControls.SetActive(shown);
+        if (m_LookArea.IsAlive()) m_LookArea.SetActive(shown);
+    }
+
+    /// <summary>True while the building buttons are up: the mouse's buttons place and open the wheel instead of attacking and aiming.</summary>
+    public bool BuildingButtonsShown => btnsBuild.Length > 0 && IsShown(btnsBuild[0]);
+
     /// <summary>Whether an on-screen button is shown now (its own image enabled).</summary>
     public static bool IsShown(UIImage? button) => button.IsAlive() && button.Enabled;
 
@@ -199,8 +211,10 @@ public sealed class ControlsController : Component, IRewardTimer
             var button = set[i];
             if (!button.IsAlive()) continue;
             button.Enabled = shown;
-            // The icon is the button's first child.
-            if (button.Transform.ChildCount > 0 && button.Transform.GetChild(0).Owner.GetComponent<UIImage>() is { } icon) icon.Enabled = shown;
+            // The icon (and its words) is the button's first child.
+            if (button.Transform.ChildCount == 0) continue;
+            foreach (var c in button.Transform.GetChild(0).Owner.Components)
+                if (c is UIGraphic graphic) graphic.Enabled = shown;
         }
     }
 

@@ -11,9 +11,10 @@ namespace Huangye.Game.Controls;
 /// </summary>
 public sealed class PlayerInputHandler : PlayerBehaviour
 {
-    public const string OpenInventory = "Open Inventory", ScrollWheel = "Mouse ScrollWheel", SelectBuildableButton = "Select Buildable",
-        HorizontalAxis = "Horizontal", VerticalAxis = "Vertical", Interact = "Interact", JumpButton = "Jump", RunButton = "Run",
-        CrouchAction = "Crouch", AttackButton = "Attack", AimButton = "Aim", PlaceObjectButton = "Place Object";
+    const string OpenInventory = ControlNames.OpenInventory, ScrollWheel = ControlNames.ScrollWheel, SelectBuildableButton = ControlNames.SelectBuildable,
+        HorizontalAxis = ControlNames.Horizontal, VerticalAxis = ControlNames.Vertical, Interact = ControlNames.Interact, JumpButton = ControlNames.Jump,
+        RunButton = ControlNames.Run, CrouchAction = ControlNames.Crouch, AttackButton = ControlNames.Attack, AimButton = ControlNames.Aim,
+        PlaceObjectButton = ControlNames.PlaceObject;
 
     /// <summary>Degrees the placement preview turns per unit of the wheel.</summary>
     public const float RotateStep = 6f;
@@ -86,7 +87,7 @@ public sealed class PlayerInputHandler : PlayerBehaviour
     {
         player.MovementInput.Set(new Vector2(input.GetAxis(HorizontalAxis), input.GetAxis(VerticalAxis)));
         // The look turns the view by itself; the hands read it to trail a little behind.
-        player.LookInput.Set(new Vector2(input.GetAxis(Game.Player.MouseLook.LookXAxis), input.GetAxis(Game.Player.MouseLook.LookYAxis)));
+        player.LookInput.Set(new Vector2(input.GetAxis(ControlNames.LookX), input.GetAxis(ControlNames.LookY)));
 
         if (input.GetButtonDown(Interact)) player.InteractOnce.Try();
         player.InteractContinuously.Set(input.GetButton(Interact));
