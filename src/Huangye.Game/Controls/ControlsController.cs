@@ -61,10 +61,10 @@ public sealed class ControlsController : Component, IRewardTimer
     bool isClosedWheel = true;
     bool m_ShortSetReported;
 
-    static ControlsController? first;
+    static readonly FirstAlive<ControlsController> first = new();
 
     /// <summary>The first controller created; one destroyed with its scene counts as absent.</summary>
-    public static ControlsController? instance => first.IsAlive() && first.Engine == GameEngine.CurrentOrNull ? first : null;
+    public static ControlsController? instance => first.Current;
 
     public static ControlsController? Instance => instance;
 
@@ -76,7 +76,7 @@ public sealed class ControlsController : Component, IRewardTimer
 
     protected override void OnCreate()
     {
-        if (instance is null) first = this;
+        first.Claim(this);
         if (!pause.IsAlive()) Log.Error("[ControlsController] - The pause panel is not set; pausing stops the game without a panel to resume from.");
         else pause.SetActive(false);
         if (player is null) Log.Warning("[ControlsController] - No player is set; the reward buttons stay as the scene has them.");
