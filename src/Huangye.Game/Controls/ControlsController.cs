@@ -42,6 +42,8 @@ public sealed class ControlsController : Component, IRewardTimer
     public UIImage[] btns = Array.Empty<UIImage>();
     /// <summary>The building buttons, laid out like <see cref="btns"/>.</summary>
     public UIImage[] btnsBuild = Array.Empty<UIImage>();
+    /// <summary>The settings page opened from the pause panel.</summary>
+    public SettingsPanel? m_SettingsPanel;
     /// <summary>Every touch control (stick, both sets, crouch, pause) and the look area, which a setting hides on a desktop.</summary>
     public SceneObject? m_OnScreenControls, m_LookArea;
 
@@ -71,8 +73,11 @@ public sealed class ControlsController : Component, IRewardTimer
     /// <summary>True while the pause panel holds the game, and on the way out to the boot scene.</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>Whether the scene's game is paused; a scene without a controller never is.</summary>
-    public static bool GamePaused => instance?.IsPaused ?? false;
+    /// <summary>True while a panel of the host (an advert, a video) covers the game.</summary>
+    public bool IsCoveredByHost { get; private set; }
+
+    /// <summary>Whether the scene's game stands still: paused, or under a host panel; a scene without a controller never is.</summary>
+    public static bool GamePaused => instance is { } c && (c.IsPaused || c.IsCoveredByHost);
 
     protected override void OnCreate()
     {
@@ -105,9 +110,11 @@ public sealed class ControlsController : Component, IRewardTimer
     // Runs while time stands still too: the update is called every frame whatever the time scale.
     protected override void OnUpdate()
     {
-        if (!m_Leaving && Engine.Input.GetButtonDown(PauseButton))
+        if (!m_Leaving && !IsCoveredByHost && Engine.Input.GetButtonDown(PauseButton))
         {
-            if (IsPaused) Resume();
+            // Esc undoes the last thing opened: the settings page's prompt or page, then the pause itself.
+            if (m_SettingsPanel.IsAlive() && m_SettingsPanel.OnEscape()) { }
+            else if (IsPaused) Resume();
             else if (!InventoryGate.IsClosed(m_Inventory)) m_Inventory!.TrySetOpen(false);
             else Pause();
         }
@@ -230,11 +237,35 @@ public sealed class ControlsController : Component, IRewardTimer
         AdController.instance.OnPanelCha();
     }
 
+    /// <summary>
+    /// A host panel covers the game, or has gone: the game stands still beneath it (time, sound
+    /// and the controls), and runs on when it goes unless the pause panel is up.
+    /// </summary>
+    public void CoveredByHost(bool covered)
+    {
+        if (IsCoveredByHost == covered) return;
+        IsCoveredByHost = covered;
+        if (covered)
+        {
+            Time.TimeScale = 0f;
+            Engine.Audio.Paused = true;
+        }
+        else if (!IsPaused) RunTime();
+    }
+
+    /// <summary>Shows the settings page over the pause panel.</summary>
+    public void OpenSettings()
+    {
+        if (m_SettingsPanel.IsAlive()) m_SettingsPanel.Open();
+        else Log.Warning("[ControlsController] - No settings page is set; the settings button does nothing.");
+    }
+
     /// <summary>Runs game time again and hides the pause panel.</summary>
     public void Resume()
     {
         if (!IsPaused || m_Leaving) return;
-        RunTime();
+        if (m_SettingsPanel.IsAlive() && m_SettingsPanel.IsOpen) m_SettingsPanel.Close();
+        if (!IsCoveredByHost) RunTime();
         IsPaused = false;
         if (pause.IsAlive()) pause.SetActive(false);
     }
@@ -264,7 +295,7 @@ public sealed class ControlsController : Component, IRewardTimer
     protected override void OnDestroy()
     {
         m_InventoryState?.State.RemoveChangeListener(OnChanged_InventoryState);
-        if (IsPaused && !m_Leaving) RunTime();
+        if ((IsPaused || IsCoveredByHost) && !m_Leaving) RunTime();
     }
 
     void RunTime()
