@@ -78,7 +78,7 @@ public sealed class DesktopApp : IDisposable
                 exitCode = 1;
                 break;
             }
-            if (player is { QuitRequested: true }) break;
+            if (player is { QuitRequested: true } || engine.QuitRequested) break;
             if (framesLeft > 0 && --framesLeft == 0)
             {
                 exitCode = lastScreenshotOk ? 0 : 1;

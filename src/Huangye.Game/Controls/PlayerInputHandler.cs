@@ -44,11 +44,17 @@ public sealed class PlayerInputHandler : PlayerBehaviour
 
     protected override void OnStart() => m_Inventory = InventoryGate.Find(Engine);
 
+    /// <summary>The desktop key that shows and hides the keyboard help.</summary>
+    public const string HelpKey = "F1";
+
     protected override void OnUpdate()
     {
         var player = Player;
         if (player is null) return;
         var input = Engine.Input;
+
+        if (input.Keys.GetKeyDown(HelpKey)) m_ShowControls = !m_ShowControls;
+        if (m_ShowControls && KeyHelpOverlay.Draw(Engine.UI.Debug)) Engine.RequestQuit();
 
         // While paused only the pause panel reacts: the player stands still and nothing is asked of the hub.
         if (ControlsController.GamePaused)
@@ -126,8 +132,9 @@ public sealed class PlayerInputHandler : PlayerBehaviour
                     else player.Crouch.TryStart();
                 }
             }
+            // Held: standing up is asked again every frame until there is room to stand.
             else if (m_Input.GetButtonDown(CrouchAction) && !player.Crouch.Active) player.Crouch.TryStart();
-            else if (m_Input.GetButtonUp(CrouchAction) && player.Crouch.Active) player.Crouch.TryStop();
+            else if (!m_Input.GetButton(CrouchAction) && player.Crouch.Active) player.Crouch.TryStop();
         }
 
         if (input.GetButton(AttackButton)) player.AttackContinuously.Try();

@@ -19,10 +19,6 @@ public class InputManager : Component
     public bool GetButtonDown(string name) =>
         m_Bindings.TryGetValue(name, out var control) && Engine.Input.GetButtonDown(control);
 
-    /// <summary>True in the frame the control bound to <paramref name="name"/> was let go.</summary>
-    public bool GetButtonUp(string name) =>
-        m_Bindings.TryGetValue(name, out var control) && Engine.Input.GetButtonUp(control);
-
     public bool GetButton(string name) =>
         m_Bindings.TryGetValue(name, out var control) && Engine.Input.GetButton(control);
 }
