@@ -53,6 +53,7 @@ public static class GameScene
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
         Creatures.CreaturesSetup.Build(scene, world);
+        ItemDragSetup.Build(scene, inventory);
         StartupItems.Place(scene, inventory);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
     }
