@@ -3,6 +3,7 @@ using Huangye.Engine.Scenes;
 using Huangye.Game.Controls;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
+using Huangye.Game.Persistence;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
 
@@ -53,6 +54,7 @@ public static class GameScene
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
         StartupItems.Place(scene, inventory);
+        SaveSetup.Build(scene);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
     }
 }
