@@ -53,6 +53,7 @@ public static class GameScene
         var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        ItemDragSetup.Build(scene, inventory);
         StartupItems.Place(scene, inventory);
         SaveSetup.Build(scene);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
