@@ -54,6 +54,7 @@ public static class GameScene
         CraftingSetup.Build(scene, inventory, hud, vitalsPanel);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        ItemDragSetup.Build(scene, inventory);
         StartupItems.Place(scene, inventory);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
     }
