@@ -2,6 +2,7 @@ using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.UI;
+using Huangye.Game.Controls;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
 using Huangye.Game.World;
@@ -37,7 +38,7 @@ public static class CraftingSetup
         // Its own layer of the HUD, made after the vitals bars so it is drawn over them, shown whenever the backpack is.
         var shown = UiKit.Fill(hud, WindowName);
         shown.Add(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
-        shown.AddComponent<InventoryWindow>();
+        shown.Add(new Window { m_OpenTrigger = OpenTrigger.InventoryOpened });
 
         var centre = backpack.Position;
         var half = backpack.Size / 2;
