@@ -68,9 +68,34 @@ public static class ControlsSetup
             UiKit.Button(box, buttons[i].Name, buttons[i].Text, new Vector2(0.5f, 0), new Vector2(ButtonWidth, ButtonHeight), offset,
                 buttons[i].Click, fontSize: 30, face: buttons[i].Face);
         }
+        AddKeyHints(hud, controller.Owner);
+
         // Over the pause panel, so it takes every touch while it is up.
         controller.m_SettingsPanel = SettingsPanelSetup.Build(hud, ownEscape: false);
         controller.Owner.AddComponent<SettingsApplier>();
         return controller;
+    }
+
+    // The crosshair's hints come with the interaction; the key's name joins them here.
+    static void AddKeyHints(SceneObject hud, SceneObject controller)
+    {
+        var open = hud.FindChild(InteractionSetup.OpenHintName);
+        var hint = hud.FindChild(InteractionSetup.HintName);
+        var words = hint?.FindChild(InteractionSetup.HintTextName)?.GetComponent<UIText>();
+        if (open is null || hint is null || words is null)
+        {
+            controller.Engine.Log.Warning("[ControlsSetup] - The crosshair's hints are not in the HUD; they show without the key's name.");
+            return;
+        }
+        var badge = UiKit.Label(hint, "KeyBadge", "", words.FontSize, UiKit.Accent, new Vector2(0.5f, 0.5f), new Vector2(140, 34));
+        badge.Outline = true;
+        controller.Add(new KeyHints
+        {
+            m_OpenLabel = open.FindChild("Text")?.GetComponent<UIText>(),
+            m_OpenWords = InteractionSetup.OpenHintText,
+            m_Hint = hint,
+            m_HintText = words,
+            m_Badge = badge,
+        });
     }
 }

@@ -51,3 +51,18 @@ public class KeyHelpOverlayTests
         Assert.True(game.Engine.QuitRequested);
     }
 }
+
+public class KeyHintsTests
+{
+    [Fact]
+    public void The_crosshair_names_the_interact_key_and_follows_a_rebinding()
+    {
+        using var game = MovementSteps.StartAndSettle();
+        game.Step();
+        Assert.Equal("[E] 打开", game.TextOf(Huangye.Game.Player.InteractionSetup.OpenHintName));
+
+        PlayerSettings.Of(game.Engine).Bind(ControlNames.Interact, "F");
+        game.Step();
+        Assert.Equal("[F] 打开", game.TextOf(Huangye.Game.Player.InteractionSetup.OpenHintName));
+    }
+}

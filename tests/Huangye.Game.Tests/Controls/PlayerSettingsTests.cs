@@ -129,6 +129,14 @@ public class PlayerSettingsTests
     }
 
     [Fact]
+    public void No_setting_is_ever_taken_for_a_key_of_the_saved_game()
+    {
+        var keys = PlayerSettings.Numbers.Select(n => n.Key).Concat(PlayerSettings.Switches.Select(s => s.Key))
+            .Concat(KeyBindings.Defaults.Select(b => StoredKeys.SettingKeyPrefix + b.Action));
+        Assert.All(keys, k => Assert.False(SaveKeys.IsSaveKey(k), k));
+    }
+
+    [Fact]
     public void The_readme_key_table_lists_the_default_bindings()
     {
         var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
