@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Huangye.Engine;
+using Huangye.Engine.Objects;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
@@ -13,7 +14,8 @@ namespace Huangye.Bench.Inventory;
 /// <summary>
 /// A frame of the open backpack as the game builds it (the HUD, the backpack with its inspector,
 /// the hotbar, the box window, drag and drop), without the world and the hands. The finger moves
-/// every frame: over the slots with nothing held, or carrying half a stack of berries.
+/// every frame over the slots, with nothing held or carrying half a stack of berries; for
+/// comparison, a frame with the finger off the glass.
 /// </summary>
 [MemoryDiagnoser]
 public class DragFrameBench
@@ -22,8 +24,10 @@ public class DragFrameBench
     Vector2 centre;
     float phase;
 
-    [Params(false, true)]
-    public bool Dragging;
+    [Params("lifted", "moving", "dragging")]
+    public string Finger = "dragging";
+
+    bool Dragging => Finger == "dragging";
 
     [GlobalSetup]
     public void Setup()
@@ -63,11 +67,15 @@ public class DragFrameBench
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 
+    /// <summary>What lies under the finger: the hit test each moving frame makes.</summary>
+    [Benchmark]
+    public SceneObject? HitTest() => engine.UI.Raycast(centre + new Vector2(140, 0))?.Object;
+
     [Benchmark]
     public bool Frame()
     {
         phase += 0.05f;
-        engine.UI.QueuePointer(centre + new Vector2(MathF.Cos(phase), MathF.Sin(phase)) * 140f, down: Dragging);
+        if (Finger != "lifted") engine.UI.QueuePointer(centre + new Vector2(MathF.Cos(phase), MathF.Sin(phase)) * 140f, down: Dragging);
         engine.Step(1f / 60f);
         return engine.UI.IsPointerDown;
     }
