@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huangye.Engine.Scenes;
+using Huangye.Game.Carrying;
 using Huangye.Game.Controls;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
@@ -52,6 +53,7 @@ public static class GameScene
         var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        CarrySetup.Build(scene, world, rig, access, hud, DefaultPlayerPosition, StartYaw);
         StartupItems.Place(scene, inventory);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
     }
