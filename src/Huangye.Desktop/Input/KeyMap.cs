@@ -20,7 +20,7 @@ public static class KeyMap
         (KeyboardKey.Q, "Select Buildable"),   // the building wheel
         (KeyboardKey.F, "Place Object"),
         (KeyboardKey.R, "UPUP"),               // pick a piece up from a carry zone
-        (KeyboardKey.G, "DownDown"),           // put a piece down
+        (KeyboardKey.T, "DownDown"),           // put a piece down (G is the hotbar's throw-down key)
         (KeyboardKey.V, "Water"),              // fill a bottle at water
     };
 

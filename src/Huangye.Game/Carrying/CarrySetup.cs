@@ -34,7 +34,8 @@ public static class CarrySetup
     /// <summary>Everything of carrying but the piles: the load on the game controller, the arms, the prompts and the drop button.</summary>
     public static (CarryGeneric Carry, DropStuff Drop) BuildLoad(Scene scene, PlayerRig rig, GameController access, SceneObject hud)
     {
-        var items = GameController.ItemDatabase ?? access.m_ItemDatabase;
+        // The access point's own database: the scene-wide one is set only once its components are created.
+        var items = access.m_ItemDatabase ?? GameController.ItemDatabase;
         var fpRoot = rig.WorldCamera.Owner.FindChild(HandsSetup.FPObjectsName);
         if (fpRoot is null) scene.Engine.Log.Error("[CarrySetup] - The hands are not built yet; no load can be shown in the arms.");
         CarriedLoadModels.AddTo(fpRoot, items);

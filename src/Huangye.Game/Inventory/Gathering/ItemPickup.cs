@@ -71,6 +71,7 @@ public class ItemPickup : InteractableObject, IItemPickup
         {
             // A load goes into the arms, never into the backpack.
             m_PickedUp = player.PickedUp.Get();
+            if (!m_GameController.IsAlive()) m_GameController = SceneLinks.For(Engine).GameController;
             var carry = m_GameController.OrNone()?.GetComponent<Carrying.CarryGeneric>();
             if (carry is null)
             {
