@@ -16,7 +16,7 @@ namespace Huangye.Game.Carrying;
 public sealed class CarryHolder : Component, ITriggerHandler
 {
     public const string ObjectsName = "Objects", PiecePrefix = CarryGeneric.PiecePrefix, PlayerTag = "Player";
-    public const string PickUpButton = "UPUP", PutDownButton = "DownDown";
+    public const string PickUpButton = Controls.ControlNames.PickUpLoad, PutDownButton = Controls.ControlNames.PutDownLoad;
     public const string PickedUpMessage = "拾起 <color=yellow>{0}</color> x {1}";
     public const string CannotPickUpMessage = "不能拾起 <color=red>{0}</color>";
 
