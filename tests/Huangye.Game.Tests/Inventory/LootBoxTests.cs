@@ -1,3 +1,4 @@
+using Huangye.Game.Controls;
 using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Game.Shell;
@@ -78,7 +79,7 @@ public class LootBoxTests
 
         Assert.Equal(InventoryState.Loot, inventory.State.Get());
         Assert.True(Loot.IsOpen);
-        Assert.True(game.Engine.FindComponent<InventoryWindow>()!.IsOpen);
+        Assert.True(game.Engine.Find("InventoryWindow")!.GetComponent<Window>()!.IsOpen);
         Assert.Same(crate.ItemHolders, Loot.ItemHolders);
         Assert.Equal(crate.ItemHolders.Select(h => h.CurrentItem), Loot.Slots.Take(8).Select(s => s.CurrentItem));
         Assert.Equal(8, Loot.Slots.Count(s => s.Owner.ActiveSelf));
