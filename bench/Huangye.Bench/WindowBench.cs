@@ -26,6 +26,7 @@ public static class WindowBench
             return 1;
         }
         if (args.Length >= 2 && args[0] == "--shots") return World.WorldWindow.Shots(args[1], Width, Height);
+        if (args.Length >= 2 && args[0] == "--creature-shots") return Creatures.CreatureWindow.Shots(args[1], Width, Height);
         double empty = EmptyWindow();
         var menu = Menu();
         if (menu is null) return 1;

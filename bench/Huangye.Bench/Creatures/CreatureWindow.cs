@@ -24,6 +24,27 @@ public static class CreatureWindow
         }) ? result : null;
     }
 
+    /// <summary>Pictures of the animals for a look at their bodies: the start view with the twenty, then a close look at a wolf and a rabbit.</summary>
+    public static int Shots(string folder, int width, int height)
+    {
+        Directory.CreateDirectory(folder);
+        return GameWindow.With("scene", width, height, app =>
+        {
+            Populate(app.Engine);
+            Shoot(app, 20, Path.Combine(folder, "creatures-start.png"));
+            Shoot(app, 90, Path.Combine(folder, "creatures-later.png"));
+        }) ? 0 : 1;
+    }
+
+    static void Shoot(DesktopApp app, int frames, string file)
+    {
+        for (int i = 0; i < frames; i++) GameWindow.Step(app);
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.ExportImage(image, file);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Console.WriteLine($"saved {file} draws={app.LastStats.Draws} triangles={app.LastStats.Triangles}");
+    }
+
     /// <summary>Puts the animals on the ground before the player's eyes, 6 to 20 metres out.</summary>
     public static void Populate(Huangye.Engine.GameEngine engine)
     {
