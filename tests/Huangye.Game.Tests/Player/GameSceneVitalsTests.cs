@@ -17,9 +17,9 @@ public class GameSceneVitalsTests
         Assert.Equal(99.25f, player.Thirst.Get(), 1);
         Assert.Equal(99.4f, player.Hunger.Get(), 1);
 
-        // 15 / 19.5 × 100 × 0.9 (resistance) ≈ 69.2.
+        // 15 / 19 × 100 × 0.9 (resistance) ≈ 71.1.
         player.Land.Send(15f);
-        Assert.Equal(30.8f, player.Health.Get(), 1);
+        Assert.Equal(28.9f, player.Health.Get(), 1);
     }
 
     [Fact]

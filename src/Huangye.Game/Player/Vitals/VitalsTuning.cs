@@ -16,13 +16,14 @@ public sealed record VitalsTuning(float MinFallSpeed, float MaxFallSpeed, float 
     /// <summary>
     /// The game scene's values. A jump on level ground lands at about 6.3 m/s and a drop of 3.3 m
     /// at 11.5, so both are free; past that a fall costs half the health or more, and a drop of
-    /// 12 m (about 21.9 m/s) costs more than all of it even after the body's resistance (0.1).
+    /// 12 m (a landing at about 21.7 m/s between frames) costs about 103 even after the body's
+    /// resistance (0.1): more than all of it.
     /// A full thirst bar lasts about 11 minutes, a full hunger bar about 14. An empty one costs
     /// 1.5 health every 1.5 s, sooner than health's 2 s pause before it comes back, so one empty
     /// bar kills in about 111 s unless the player drinks or eats.
     /// </summary>
     public static readonly VitalsTuning GameScene = new(
-        MinFallSpeed: 11.5f, MaxFallSpeed: 19.5f,
+        MinFallSpeed: 11.5f, MaxFallSpeed: 19f,
         ThirstPerSecond: 0.15f, HungerPerSecond: 0.12f,
         EmptyDamage: 1.5f, EmptyDamagePeriod: 1.5f);
 
