@@ -2,7 +2,9 @@ using System.Numerics;
 using Huangye.Engine.Scenes;
 using Huangye.Game.Controls;
 using Huangye.Game.Core;
+using Huangye.Game.Crafting;
 using Huangye.Game.Inventory;
+using Huangye.Game.Persistence;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
 
@@ -52,9 +54,12 @@ public static class GameScene
         var inventory = InventorySetup.Build(scene, access, hud);
         HotbarSetup.Build(scene, inventory, access);
         var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
+        CraftingSetup.Build(scene, inventory, hud, vitalsPanel);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        ItemDragSetup.Build(scene, inventory);
         StartupItems.Place(scene, inventory);
+        SaveSetup.Build(scene);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
         PlayerSwitchOffs.FillSleep(daytime.Sleep, rig);
         DeathSetup.Build(scene, rig, hud);
