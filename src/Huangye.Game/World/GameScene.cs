@@ -57,6 +57,7 @@ public static class GameScene
         CraftingSetup.Build(scene, inventory, hud, vitalsPanel);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        Creatures.CreaturesSetup.Build(scene, world);
         ItemDragSetup.Build(scene, inventory);
         StartupItems.Place(scene, inventory);
         SaveSetup.Build(scene);
