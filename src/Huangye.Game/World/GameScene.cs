@@ -52,6 +52,7 @@ public static class GameScene
         var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        BuildingSetup.Build(scene, rig, HuangyeGame.Items);
         StartupItems.Place(scene, inventory);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
     }
