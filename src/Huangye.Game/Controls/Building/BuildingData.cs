@@ -87,12 +87,9 @@ public static class BuildingData
             RequiresSockets = true,
         };
 
-        yield return Placeable(Campfire, StructureShapes.Campfire, new PieceBox(new Vector3(0, 0.2f, 0), new Vector3(0.8f, 0.4f, 0.8f)),
-            terrainBox: new PieceBox(new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.3f, 0.5f)), extras: AddFire);
-        yield return Placeable(Furnace, StructureShapes.Furnace, new PieceBox(new Vector3(0, 0.5f, 0), new Vector3(1f, 1f, 1f)),
-            terrainBox: new PieceBox(new Vector3(0, 0.5f, 0), new Vector3(0.8f, 0.6f, 0.8f)));
+        yield return Placeable(Campfire, StructureShapes.Campfire, new PieceBox(new Vector3(0, 0.2f, 0), new Vector3(0.8f, 0.4f, 0.8f)), extras: AddFire);
+        yield return Placeable(Furnace, StructureShapes.Furnace, new PieceBox(new Vector3(0, 0.5f, 0), new Vector3(1f, 1f, 1f)));
         yield return Placeable(SleepingBag, StructureShapes.SleepingBag, new PieceBox(new Vector3(0, 0.1f, 0), new Vector3(1.9f, 0.2f, 0.7f)),
-            terrainBox: new PieceBox(new Vector3(0, 0.25f, 0), new Vector3(1.7f, 0.2f, 0.5f)),
             extras: o => o.Add(new Core.SleepingBag { m_SpawnPosOffset = new Vector3(0, 0.3f, 0) }));
         yield return Placeable(StorageBox, StructureShapes.StorageBox, new PieceBox(new Vector3(0, 0.28f, 0), new Vector3(0.84f, 0.56f, 0.54f)),
             extras: o => o.Add(new LootObject { m_Capacity = 8 }));
@@ -122,11 +119,10 @@ public static class BuildingData
         RequiresSockets = true,
     };
 
-    static PieceDefinition Placeable(string name, Action<Mesh> shape, PieceBox solid, PieceBox terrainBox = default, Action<SceneObject>? extras = null) => new(name)
+    static PieceDefinition Placeable(string name, Action<Mesh> shape, PieceBox solid, Action<SceneObject>? extras = null) => new(name)
     {
         Meshes = new[] { StructureModel(shape, name) },
         Solids = new[] { solid },
-        TerrainBox = terrainBox,
         Extras = extras,
     };
 

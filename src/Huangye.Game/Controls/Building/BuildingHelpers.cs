@@ -190,10 +190,9 @@ public sealed class BuildingHelpers
         Vector3 target;
         if (height == 0)
         {
+            // The preview moves to the target first, then looks a metre down from a little above it for the ground.
             target = builder.Position + builder.Forward * m_BuildRange;
-            var current = m_CurrentPreview!.Transform.Position;
-            float from = current == ParkingPlace ? target.Y : current.Y;
-            var start = new Vector3(target.X, from + 0.25f, target.Z);
+            var start = target + new Vector3(0, 0.25f, 0);
             if (engine.Physics.Raycast(start, -Vector3.UnitY, out var ground, 1f, m_FreePlacementMask, QueryTriggers.Ignore)) target.Y = ground.Point.Y;
         }
         else
@@ -230,8 +229,9 @@ public sealed class BuildingHelpers
     {
         if (!PreviewExists() || Engine is not { } engine) return;
         var piece = m_CurrentPreviewPiece!;
-        bool blocked = piece.m_EnableTP ? OverlapsTerrain(engine, piece) : Collides(engine, piece);
-        if (!m_HasSocket && (m_Template ?? piece).m_RequiresSockets) blocked = true;
+        var rules = m_Template ?? piece;
+        bool blocked = rules.m_EnableTP ? OverlapsTerrain(engine, piece, rules.m_TPBox) : Collides(engine, piece);
+        if (!m_HasSocket && rules.m_RequiresSockets) blocked = true;
         m_PlacementAllowed = !blocked;
 
         float alpha = m_PreviewColor.A;
@@ -258,9 +258,9 @@ public sealed class BuildingHelpers
         return m_PulseMin + (m_PulseMax - m_PulseMin) * k;
     }
 
-    bool OverlapsTerrain(GameEngine engine, BuildingPiece piece)
+    bool OverlapsTerrain(GameEngine engine, BuildingPiece piece, LocalBox terrainBox)
     {
-        var box = piece.m_TPBox.InWorld(piece.Transform);
+        var box = terrainBox.InWorld(piece.Transform);
         int n = engine.Physics.OverlapBox(box.Center, box.HalfExtents, box.Rotation, m_Overlaps, Layers.All, QueryTriggers.Ignore);
         for (int i = 0; i < n; i++)
             if (m_Overlaps[i] is TerrainCollider) return true;
