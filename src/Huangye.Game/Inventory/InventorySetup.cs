@@ -6,6 +6,7 @@ using Huangye.Engine.Scenes;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
 using Huangye.Game.Shell;
+using Huangye.Game.Controls;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Inventory;
@@ -100,7 +101,8 @@ public static class InventorySetup
         var engine = hud.Engine;
         var window = UiKit.Fill(hud, "InventoryWindow");
         window.Add(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
-        var shown = window.AddComponent<InventoryWindow>();
+        // The backpack shows in every open state of the inventory, beside a box or a station too.
+        var shown = window.Add(new Window { m_OpenTrigger = OpenTrigger.InventoryOpened });
         UiKit.Image(UiKit.Fill(window, "Dim"), new Color(0, 0, 0, 0.45f));
 
         int rows = (24 + GridColumns - 1) / GridColumns;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huangye.Engine.Scenes;
 using Huangye.Game.Controls;
 using Huangye.Game.Core;
+using Huangye.Game.Crafting;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
@@ -50,8 +51,10 @@ public static class GameScene
         var inventory = InventorySetup.Build(scene, access, hud);
         HotbarSetup.Build(scene, inventory, access);
         var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
+        CraftingSetup.Build(scene, inventory, hud, vitalsPanel);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        ItemDragSetup.Build(scene, inventory);
         BuildingSetup.Build(scene, rig, HuangyeGame.Items);
         StartupItems.Place(scene, inventory);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);

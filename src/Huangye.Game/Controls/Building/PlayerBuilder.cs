@@ -129,6 +129,8 @@ public sealed class PlayerBuilder : PlayerBehaviour
             isHasPref = false;
             m_BuildingHelpers.ClearPref(m_Pref);
             m_Pref = null;
+            // Back to the buttons of ordinary play.
+            ControlsController.instance?.CheckPlane();
         }
     }
 
