@@ -147,6 +147,8 @@ public sealed class PlayerBuilder : PlayerBehaviour
     {
         var helpers = m_BuildingHelpers;
         if (m_Player is null || !helpers.PreviewExists() || !helpers.m_PlacementAllowed) return false;
+        // The press that steps through the open wheel chooses; it does not also build the piece behind it.
+        if (m_Player.SelectBuildable.Active) return false;
         var piece = helpers.m_Template;
         if (piece is null) return false;
         helpers.HoldPlacement();
