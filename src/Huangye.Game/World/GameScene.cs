@@ -4,6 +4,7 @@ using Huangye.Game.Controls;
 using Huangye.Game.Core;
 using Huangye.Game.Crafting;
 using Huangye.Game.Inventory;
+using Huangye.Game.Persistence;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
 
@@ -54,9 +55,11 @@ public static class GameScene
         CraftingSetup.Build(scene, inventory, hud, vitalsPanel);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        Creatures.CreaturesSetup.Build(scene, world);
         ItemDragSetup.Build(scene, inventory);
         BuildingSetup.Build(scene, rig, HuangyeGame.Items);
         StartupItems.Place(scene, inventory);
+        SaveSetup.Build(scene);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
     }
 }

@@ -77,7 +77,8 @@ public class CraftingInGameTests
         Assert.Equal(1f, window.Alpha);
         game.StepFor(0.6f);
         game.Press("Open Inventory");
-        game.StepFor(0.3f);
+        // A closing panel catches touches until its hide has played.
+        game.StepFor(0.6f);
         Assert.False(window.BlocksRaycasts);
         Assert.Equal(0f, window.Alpha);
     }
