@@ -29,7 +29,7 @@ public static class KeyBindings
         new(ControlNames.SelectBuildable, "建造轮盘", "Q"),
         new(ControlNames.PlaceObject, "放置", "F"),
         new(ControlNames.PickUpLoad, "拿起", "R"),
-        new(ControlNames.PutDownLoad, "放下", "G"),
+        new(ControlNames.PutDownLoad, "放下", "T"),   // G is the hotbar's throw-down key
         new(ControlNames.FillWater, "装水", "V"),
         new(ControlNames.Pause, "暂停", "Escape"),
     };
