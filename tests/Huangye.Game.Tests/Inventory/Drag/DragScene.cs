@@ -18,7 +18,7 @@ namespace Huangye.Game.Tests.Inventory.Drag;
 /// crafting page and loads in the arms, wired with drag and drop as the game scene wires them,
 /// over a small item database whose items all have world objects: stone and wood (stacks of 5),
 /// arrows (stacks of 30, made at once from a wood and a stone), an axe (1 s from 3 wood and 2
-/// stone), a bone helmet and chest piece, a wall (a building piece), logs (carried 4 at a time)
+/// stone), a bone helmet and chest piece, a wall (a building piece), logs (carried 3 at a time)
 /// and the bare hands. A finger is moved with the engine's pointer queue, so every drag goes
 /// through the UI's own begin, drag and end events.
 /// </summary>
@@ -171,12 +171,12 @@ public sealed class DragScene : IDisposable
             .Select(p => p.ItemToAdd!)
             .ToList();
 
-    /// <summary>A pile of <paramref name="count"/> logs lying beside the player, to be taken into the arms.</summary>
-    public ItemPickup DropLogs(int count)
+    /// <summary>A log lying beside the player, to be taken into the arms.</summary>
+    public ItemPickup DropLog()
     {
         var o = Engine.Instantiate(Item("原木").WorldObject!, new Vector3(0, 0.2f, 1.5f), Quaternion.Identity);
         var pickup = o.GetComponent<ItemPickup>()!;
-        pickup.ItemToAdd = new SavableItem(Item("原木"), 1) { CurrentInStack = count };
+        pickup.ItemToAdd = new SavableItem(Item("原木"), 1);
         Step();
         return pickup;
     }
@@ -192,7 +192,8 @@ public sealed class DragScene : IDisposable
             ("Resources", new[]
             {
                 Definition("石头", stackSize: 5), Definition("木头", stackSize: 5),
-                Definition("原木", 4, null, ItemProperty.Value.OfInt(ItemPropertyNames.CanCarry, new ItemProperty.Int(4, 4))),
+                // Carried three at a time, while the first slot holds a stack of one.
+                Definition("原木", 1, null, ItemProperty.Value.OfInt(ItemPropertyNames.CanCarry, new ItemProperty.Int(3, 3))),
             }),
             ("Ammunition", new[] { Craftable("箭", 30, 0, new List<ItemProperty.Value>(), ("木头", 1), ("石头", 1)) }),
             ("Tools", new[] { Craftable("石斧", 1, 1, new List<ItemProperty.Value> { Durability(100, 100) }, ("木头", 3), ("石头", 2)) }),

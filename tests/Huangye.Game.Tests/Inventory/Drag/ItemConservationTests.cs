@@ -84,7 +84,7 @@ public class ItemConservationTests
         using var game = new DragScene();
         game.Put("Hotbar", "胳膊,石斧,_,石头4");
         game.Put("Inventory", "石头5,石头3,木头5,木头1,箭30,箭17,骨盔,骨胸甲,木墙,_,石头2,_,箭9,木头5,木头5,石头5");
-        foreach (int logs in new[] { 3, 2 }) game.DropLogs(logs);
+        for (int logs = 0; logs < 5; logs++) game.DropLog();
         game.Open();
         var before = Census(game);
         var random = new SeededRandom((ulong)seed);
