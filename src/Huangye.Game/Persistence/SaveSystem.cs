@@ -72,8 +72,9 @@ public sealed class SaveSystem : Component
         bool toldNow = TellSetAsideOnce();
         var store = Engine.Settings;
         if (store.GetInt(StoredKeys.IsLoad, LoadDone) != LoadRequested) return;
-        LoadGame(quietWhenMissing: toldNow);
-        store.SetInt(StoredKeys.IsLoad, LoadDone);
+        // Written back whatever the restore meets, so a later start (after death, say) never restores again.
+        try { LoadGame(quietWhenMissing: toldNow); }
+        finally { store.SetInt(StoredKeys.IsLoad, LoadDone); }
     }
 
     protected override void OnDestroy() => m_Listened?.Death.RemoveListener(OnPlayerDeath);
