@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huangye.Engine.Scenes;
+using Huangye.Game.Carrying;
 using Huangye.Game.Controls;
 using Huangye.Game.Core;
 using Huangye.Game.Crafting;
@@ -55,7 +56,10 @@ public static class GameScene
         CraftingSetup.Build(scene, inventory, hud, vitalsPanel);
         InteractionSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
+        CarrySetup.Build(scene, world, rig, access, hud, DefaultPlayerPosition, StartYaw);
+        Creatures.CreaturesSetup.Build(scene, world);
         ItemDragSetup.Build(scene, inventory);
+        BuildingSetup.Build(scene, rig, HuangyeGame.Items);
         StartupItems.Place(scene, inventory);
         SaveSetup.Build(scene);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
