@@ -66,6 +66,8 @@ public sealed class SaveSystem : Component
 
     protected override void OnStart()
     {
+        // Without templates of its own, the save system builds from the scene's catalogue of pieces.
+        if (prefBuilds.Length == 0 && BuildingTemplates.Instance is { } catalogue) prefBuilds = catalogue.Templates.ToArray();
         m_Listened = Player;
         m_Listened?.Death.AddListener(OnPlayerDeath);
 
@@ -169,6 +171,7 @@ public sealed class SaveSystem : Component
             Health = player.Health.Get(),
             Hunger = player.Hunger.Get(),
             Holders = holders,
+            Groups = SavedBuildings.Capture(Engine),
         };
     }
 
@@ -214,6 +217,7 @@ public sealed class SaveSystem : Component
             }
         }
 
+        SavedBuildings.Restore(this, game.Groups, inventory);
         Log.Info($"[SaveSystem] - The saved game was restored: {game.Holders.Count(h => h is not null)} holder(s), {game.Groups.Count} building group(s).");
         return true;
     }
