@@ -31,6 +31,8 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
     ItemContainer? m_GetHotbar;
     Slot? m_Slot;
     SceneObject? m_ActiveCarry;
+    ItemHolder? m_Watched;
+    bool m_Changing;
     public SavableItem? FPSarms;
 
     /// <summary>How many pieces the last successful <see cref="tryCarryItem"/> took into the arms.</summary>
@@ -64,7 +66,14 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         }
     }
 
-    protected override void OnStart() => FindHotbar();
+    protected override void OnStart()
+    {
+        FindHotbar();
+        // A saved game restored before this start may already have put a load into the first slot.
+        OnChanged_FirstSlot(null);
+    }
+
+    protected override void OnDestroy() => Watch(null);
 
     /// <summary>
     /// Takes one lot into the arms: <paramref name="carryAmount"/> is the room left under the carry
@@ -122,6 +131,16 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         }
 
         m_ActiveCarry = model;
+        m_Changing = true;
+        try { TakeIntoArms(first, current, ItemToAdd, pickedUp, amount, maxStack, carryAmount, count, model, Player); }
+        finally { m_Changing = false; }
+        if (rest >= 1 && item is not null) ItemToAdd.CurrentInStack = rest;
+        LastCarried = amount;
+        return true;
+    }
+
+    void TakeIntoArms(ItemHolder first, string current, SavableItem ItemToAdd, int pickedUp, int amount, int maxStack, int carryAmount, int count, SceneObject model, PlayerEventHandler Player)
+    {
         if (current == m_fpsArms && first.HasItem)
         {
             // The bare hands are taken out, not destroyed: the same ones come back when the load is gone.
@@ -137,9 +156,6 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
 
         Player.PickedUp.SetAndForceUpdate(count);
         ShowPieces(model, count);
-        if (rest >= 1 && item is not null) ItemToAdd.CurrentInStack = rest;
-        LastCarried = amount;
-        return true;
     }
 
     /// <summary>
@@ -158,6 +174,13 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         int n = Player.PickedUp.Get();
         if (model is null || first is null || load is null || load.Name == m_fpsArms || n < 1) return;
         m_ActiveCarry = model;
+        m_Changing = true;
+        try { LetGo(usemount, loopCount, Player, dropTrue, model, first, load, n); }
+        finally { m_Changing = false; }
+    }
+
+    void LetGo(int usemount, int loopCount, PlayerEventHandler Player, bool dropTrue, SceneObject model, ItemHolder first, SavableItem load, int n)
+    {
 
         for (int i = 0; i < loopCount && n > 0; i++)
         {
@@ -214,5 +237,48 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         if (!m_Hotbar.IsAlive()) m_Hotbar = Engine.FindWithTag(HotbarTag);
         m_GetHotbar = m_Hotbar?.GetComponent<ItemContainer>();
         m_Slot = m_GetHotbar is { Slots.Count: > 0 } ? m_GetHotbar.Slots[0] : null;
+        Watch(m_Slot?.ItemHolder);
+    }
+
+    void Watch(ItemHolder? holder)
+    {
+        if (ReferenceEquals(holder, m_Watched)) return;
+        m_Watched?.Updated.RemoveListener(OnChanged_FirstSlot);
+        m_Watched = holder;
+        m_Watched?.Updated.AddListener(OnChanged_FirstSlot);
+    }
+
+    // The load's item and the count go together. When something else takes the load's item out
+    // of the first slot (death empties the hotbar, the backpack moves it), nothing is carried any
+    // more; when a load's item arrives there while nothing is carried (a restored game), its
+    // pieces are in the arms.
+    void OnChanged_FirstSlot(ItemHolder? _)
+    {
+        if (m_Changing || m_Watched is not { } first || GameController.LocalPlayer is not { } player) return;
+        int carried = player.PickedUp.Get();
+        var item = first.CurrentItem;
+        bool isLoad = item is not null && item.Name != m_fpsArms && item.GetPropertyValue(ItemPropertyNames.CanCarry) is not null;
+        m_Changing = true;
+        try
+        {
+            if (carried >= 1 && !isLoad)
+            {
+                if (m_ActiveCarry.IsAlive()) ShowPieces(m_ActiveCarry, 0);
+                player.PickedUp.SetAndForceUpdate(0);
+                if (m_GuiPutDown.IsAlive()) m_GuiPutDown.SetActive(false);
+                if (item is null && FPSarms is not null) first.SetItem(FPSarms);
+            }
+            else if (carried == 0 && isLoad)
+            {
+                int limit = item!.GetPropertyValue(ItemPropertyNames.CanCarry)!.Int.Current;
+                var model = FindCarryModel(item.Name);
+                int count = Math.Min(item.CurrentInStack, limit);
+                if (model is null || count < 1) return;
+                m_ActiveCarry = model;
+                player.PickedUp.SetAndForceUpdate(count);
+                ShowPieces(model, count);
+            }
+        }
+        finally { m_Changing = false; }
     }
 }

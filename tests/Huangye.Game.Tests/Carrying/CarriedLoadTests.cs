@@ -196,6 +196,47 @@ public class CarriedLoadTests
         Assert.Equal(2, heard);
     }
 
+    [Theory]
+    [InlineData("emptied")]      // death empties the hotbar
+    [InlineData("replaced")]     // something else put into the first slot
+    public void The_load_taken_out_of_the_first_slot_by_something_else_leaves_the_arms_empty(string how)
+    {
+        using var scene = new CarryScene();
+        var hands = scene.Slot(0);
+        scene.TakeLot("原木", 3);
+        scene.StepFor(1.5f);
+
+        var slot = scene.Row.Slots[0].ItemHolder!;
+        if (how == "emptied") slot.SetItem(null);
+        else scene.Put(0, "石头", 2);
+        scene.Step();
+
+        Assert.Equal(0, scene.Carried);
+        Assert.Equal(0, scene.PiecesShown("原木"));
+        if (how == "emptied") Assert.Same(hands, scene.Slot(0));
+        else Assert.Equal("石头", scene.Slot(0)!.Name);
+        Assert.Empty(scene.OnGround);
+    }
+
+    [Fact]
+    public void A_load_found_in_the_first_slot_with_nothing_carried_is_in_the_arms_and_can_be_thrown_down()
+    {
+        using var scene = new CarryScene();
+
+        // As a restored game puts it back.
+        scene.Put(0, "原木", 3);
+        scene.StepFor(1.5f);
+
+        Assert.Equal(3, scene.Carried);
+        Assert.Equal(3, scene.PiecesShown("原木"));
+
+        scene.Key("G");
+
+        Assert.Equal(0, scene.Carried);
+        Assert.Equal(3, scene.OnGround.Count(i => i.Name == "原木"));
+        Assert.Equal("胳膊", scene.Slot(0)!.Name);
+    }
+
     [Fact]
     public void The_drop_button_shows_only_while_something_is_carried()
     {
