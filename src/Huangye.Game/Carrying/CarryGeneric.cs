@@ -81,7 +81,8 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
     /// pieces (the item's own name when empty). A lot bigger than the room fills it; the rest stays
     /// on <paramref name="item"/> when it came from a pickup, else it falls to the ground in front of
     /// the player. False, with nothing changed, when the first slot holds another item, there is no
-    /// room, or the load cannot be shown.
+    /// room, or the load cannot be shown. The slot's stack follows the count up to the item's own stack size, so
+    /// <paramref name="maxStack"/> is not needed.
     /// </summary>
     public bool tryCarryItem(ItemPickup? item, int pickedUp, SavableItem? ItemToAdd, int maxStack, int carryAmount, string? fpsItem, PlayerEventHandler? Player)
     {
@@ -132,14 +133,14 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
 
         m_ActiveCarry = model;
         m_Changing = true;
-        try { TakeIntoArms(first, current, ItemToAdd, pickedUp, amount, maxStack, carryAmount, count, model, Player); }
+        try { TakeIntoArms(first, current, ItemToAdd, amount, count, model, Player); }
         finally { m_Changing = false; }
         if (rest >= 1 && item is not null) ItemToAdd.CurrentInStack = rest;
         LastCarried = amount;
         return true;
     }
 
-    void TakeIntoArms(ItemHolder first, string current, SavableItem ItemToAdd, int pickedUp, int amount, int maxStack, int carryAmount, int count, SceneObject model, PlayerEventHandler Player)
+    void TakeIntoArms(ItemHolder first, string current, SavableItem ItemToAdd, int amount, int count, SceneObject model, PlayerEventHandler Player)
     {
         if (current == m_fpsArms && first.HasItem)
         {
@@ -149,10 +150,11 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         }
         m_Hotbar?.GetComponent<Hotbar>()?.TrySelectSlot(0);
 
-        // The first piece puts the load's item into the slot; later ones add to its stack only
-        // while the stack could not hold the whole room. The pieces are counted by the hub, not by the stack.
-        if (!first.HasItem || !(pickedUp >= 1 && maxStack <= carryAmount))
-            first.TryAddItem(ItemToAdd.ItemData, amount, out _, ItemToAdd.CurrentPropertyValues);
+        // The first piece puts the load's item into the slot. The pieces are counted by the hub;
+        // the stack follows the count as far as the item stacks (one log of a kind that does not
+        // stack stands for the whole armful).
+        if (!first.HasItem) first.TryAddItem(ItemToAdd.ItemData, amount, out _, ItemToAdd.CurrentPropertyValues);
+        FollowCount(first.CurrentItem, count);
 
         Player.PickedUp.SetAndForceUpdate(count);
         ShowPieces(model, count);
@@ -200,6 +202,7 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
             n -= going;
         }
         ShowPieces(model, n);
+        if (n >= 1) FollowCount(load, n);
 
         Player.PickedUp.SetAndForceUpdate(n);
         if (n != 0) return;
@@ -215,6 +218,14 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         if (!m_FPRoot.IsAlive()) m_FPRoot = Engine.FindIncludingInactive(HandsSetup.FPObjectsName);
         var held = m_FPRoot?.Transform.Find(fpsItem)?.Owner;
         return held?.FindChild(CarryName);
+    }
+
+    // The slot's stack shows what the arms hold: never more than is carried, never more than it stacks.
+    static void FollowCount(SavableItem? load, int count)
+    {
+        if (load is null) return;
+        int stack = Math.Clamp(count, 1, Math.Max(1, load.ItemData.StackSize));
+        if (load.CurrentInStack != stack) load.CurrentInStack = stack;
     }
 
     /// <summary>Shows pieces Object1 to Object<paramref name="count"/> of the model and hides the rest.</summary>
@@ -250,34 +261,35 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
 
     // The load's item and the count go together. When something else takes the load's item out
     // of the first slot (death empties the hotbar, the backpack moves it), nothing is carried any
-    // more; when a load's item arrives there while nothing is carried (a restored game), its
-    // pieces are in the arms.
+    // more; when pieces are split off it or added to it, or it arrives there while nothing is
+    // carried (a restored game), the arms hold what its stack says, as far as its stack can tell.
     void OnChanged_FirstSlot(ItemHolder? _)
     {
         if (m_Changing || m_Watched is not { } first || GameController.LocalPlayer is not { } player) return;
         int carried = player.PickedUp.Get();
         var item = first.CurrentItem;
-        bool isLoad = item is not null && item.Name != m_fpsArms && item.GetPropertyValue(ItemPropertyNames.CanCarry) is not null;
+        var canCarry = item is null || item.Name == m_fpsArms ? null : item.GetPropertyValue(ItemPropertyNames.CanCarry);
         m_Changing = true;
         try
         {
-            if (carried >= 1 && !isLoad)
+            if (canCarry is null)
             {
+                if (carried < 1) return;
                 if (m_ActiveCarry.IsAlive()) ShowPieces(m_ActiveCarry, 0);
                 player.PickedUp.SetAndForceUpdate(0);
                 if (m_GuiPutDown.IsAlive()) m_GuiPutDown.SetActive(false);
                 if (item is null && FPSarms is not null) first.SetItem(FPSarms);
+                return;
             }
-            else if (carried == 0 && isLoad)
-            {
-                int limit = item!.GetPropertyValue(ItemPropertyNames.CanCarry)!.Int.Current;
-                var model = FindCarryModel(item.Name);
-                int count = Math.Min(item.CurrentInStack, limit);
-                if (model is null || count < 1) return;
-                m_ActiveCarry = model;
-                player.PickedUp.SetAndForceUpdate(count);
-                ShowPieces(model, count);
-            }
+
+            int limit = canCarry.Int.Current;
+            // A stack smaller than the limit cannot tell how many are carried: then the count stands.
+            if (carried >= 1 && item!.ItemData.StackSize < limit) return;
+            int count = Math.Min(item!.CurrentInStack, limit);
+            if (count == carried || count < 1 || FindCarryModel(item.Name) is not { } model) return;
+            m_ActiveCarry = model;
+            player.PickedUp.SetAndForceUpdate(count);
+            ShowPieces(model, count);
         }
         finally { m_Changing = false; }
     }

@@ -77,8 +77,6 @@ public static class LogPiles
             piece.Transform.LocalPosition = PiecePlace(k);
             piece.Transform.LocalEulerAngles = new Vector3(0, ((k * 5) % 3 - 1) * 2.5f, 0);
             piece.Add(new MeshRenderer { Mesh = log, DrawDistance = WorldBuilder.PropNearDistance });
-            // Solid while it lies there, so the player stands beside the pile rather than in it.
-            piece.Add(new BoxCollider { Size = log.BoundsMax - log.BoundsMin, Center = (log.BoundsMin + log.BoundsMax) * 0.5f });
             piece.SetActive(k < logs);
         }
 

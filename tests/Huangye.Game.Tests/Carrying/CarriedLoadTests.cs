@@ -146,7 +146,7 @@ public class CarriedLoadTests
         Assert.All(logs, l => Assert.Equal(1, l.CurrentInStack));
         Assert.Equal(logs.Count, logs.Distinct().Count());
         if (handsBack) Assert.Same(hands, scene.Slot(0));
-        else Assert.Equal("原木", scene.Slot(0)!.Name);
+        else Assert.Equal(("原木", left), (scene.Slot(0)!.Name, scene.Slot(0)!.CurrentInStack));
         if (how == "another slot")
         {
             Assert.Equal(2, scene.Hotbar.SelectedIndex);
@@ -216,6 +216,26 @@ public class CarriedLoadTests
         if (how == "emptied") Assert.Same(hands, scene.Slot(0));
         else Assert.Equal("石头", scene.Slot(0)!.Name);
         Assert.Empty(scene.OnGround);
+    }
+
+    [Theory]
+    [InlineData(-1, 2)]   // a piece split off the load's item in the backpack
+    [InlineData(1, 4)]    // a log merged onto it
+    [InlineData(-3, 0)]   // all of it taken
+    public void The_arms_hold_what_the_load_items_stack_says_when_the_backpack_changes_it(int change, int carried)
+    {
+        using var scene = new CarryScene();
+        scene.TakeLot("原木", 3);
+        scene.StepFor(1.5f);
+        var slot = scene.Row.Slots[0].ItemHolder!;
+
+        if (change < 0) slot.RemoveFromStack(-change, out _);
+        else slot.TryAddItem(CarryScene.Data("原木"), change, out _);
+        scene.Step();
+
+        Assert.Equal(carried, scene.Carried);
+        Assert.Equal(carried, scene.PiecesShown("原木"));
+        Assert.Equal(carried == 0 ? "胳膊" : "原木", scene.Slot(0)!.Name);
     }
 
     [Fact]

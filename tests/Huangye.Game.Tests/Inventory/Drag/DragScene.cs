@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huangye.Engine;
 using Huangye.Engine.UI;
+using Huangye.Game.Carrying;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
@@ -14,7 +15,8 @@ namespace Huangye.Game.Tests.Inventory.Drag;
 /// The player with the backpack, the hotbar, the equipment places and a box window, wired with
 /// drag and drop as the game scene wires them, over a small item database whose items all have
 /// world objects: stone and wood (stacks of 5), arrows (stacks of 30), a worn axe, a bone helmet
-/// and chest piece, a wall (a building piece) and the bare hands. A finger is moved with the
+/// and chest piece, a wall (a building piece), the bare hands and logs (carried four at a time), four
+/// of them on a pile the player stands at. A finger is moved with the
 /// engine's pointer queue, so every drag goes through the UI's own begin, drag and end events.
 /// </summary>
 public sealed class DragScene : IDisposable
@@ -39,6 +41,11 @@ public sealed class DragScene : IDisposable
             HotbarSetup.Build(s, inventory, access);
             LootSetup.Build(s, inventory, hud);
             ItemDragSetup.Build(s, inventory);
+            // Logs carried in the arms from a pile the player stands at, and thrown down.
+            var held = s.Engine.CreateObject(LogPiles.LogItem, s.Engine.CreateObject(HandsSetup.FPObjectsName, rig.WorldCamera.Owner));
+            HeldModels.Build(s.Engine.CreateObject(HandsSetup.ModelName, held), LogPiles.LogItem);
+            CarrySetup.BuildLoad(s, rig, access, hud);
+            LogPiles.Build(s, LogPiles.HeapName, Vector3.Zero, 0, 4, hud, access.Owner);
         });
         scene.Step();
     }
@@ -50,6 +57,10 @@ public sealed class DragScene : IDisposable
     public ItemDragHandler Handler => ItemDragHandler.Instance!;
 
     public PlayerEventHandler Player => GameController.LocalPlayer!;
+
+    public CarryGeneric Carry => Engine.FindComponent<CarryGeneric>()!;
+
+    public CarryHolder Pile => Engine.FindComponent<CarryHolder>()!;
 
     public ItemContainer Container(string name) => GUIController.Instance!.GetContainer(name)!;
 
@@ -172,7 +183,8 @@ public sealed class DragScene : IDisposable
             ("Tools", new[] { Definition("石斧", 1, null, Durability(100, 100)) }),
             ("Helmets", new[] { Definition("骨盔", 1, null, Durability(1.5f, 1.5f)) }),
             ("Chest Armor", new[] { Definition("骨胸甲", 1, null, Durability(2f, 2f)) }),
-            ("Building", new[] { new ItemData("木墙", "木墙", Array.Empty<string>(), 1, new(), true, false, null) }));
+            ("Building", new[] { new ItemData("木墙", "木墙", Array.Empty<string>(), 1, new(), true, false, null) }),
+            ("Loads", new[] { Definition("原木", 4, null, ItemProperty.Value.OfInt(ItemPropertyNames.CanCarry, new ItemProperty.Int(4, 4))) }));
         ItemWorldObjects.AttachTo(database);
         return database;
     }

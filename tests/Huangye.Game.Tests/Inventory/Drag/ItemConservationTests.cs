@@ -1,4 +1,5 @@
 using Huangye.Engine.Maths;
+using Huangye.Game.Carrying;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 
@@ -19,6 +20,12 @@ public class ItemConservationTests
             .Select(s => s.CurrentItem).OfType<SavableItem>()),
         ("world", game => game.WorldItems()),
         ("finger", game => game.Handler.DraggedItem is { } item ? new[] { item } : Array.Empty<SavableItem>()),
+        // A load in the arms is counted by its item in the first hotbar slot, whose stack is the count
+        // of logs carried; the bare hands are put aside meanwhile.
+        ("aside", game => game.Player.PickedUp.Get() >= 1 && game.Carry.FPSarms is { } hands ? new[] { hands } : Array.Empty<SavableItem>()),
+        ("pile", game => game.Pile.m_ItemCurrent > 0
+            ? new[] { new SavableItem(DragScene.Item("原木"), 1) { CurrentInStack = game.Pile.m_ItemCurrent } }
+            : Array.Empty<SavableItem>()),
     };
 
     /// <summary>Every move a player makes with items. A feature that moves items (crafting, cancelling, carrying, putting loads down) adds its moves here.</summary>
@@ -32,6 +39,21 @@ public class ItemConservationTests
         {
             var lying = game.Engine.FindComponents<ItemPickup>().Where(p => !p.Owner.IsBeingDestroyed).ToList();
             if (lying.Count > 0) lying[r.Range(0, lying.Count)].OnInteract(game.Player);
+            game.Step();
+        }),
+        ("carry from the pile", (game, r) =>
+        {
+            game.Pile.m_Player = game.Player;
+            game.Pile.tryPickUp(0, false);
+            game.Step();
+        }),
+        ("put onto the pile", (game, r) => { game.Pile.tryPutDown(0, game.Player, false); game.Step(); }),
+        ("let one fall", (game, r) => { game.Engine.FindComponent<DropStuff>(includeInactive: true)!.dropIt(); game.Step(); }),
+        ("throw the load down", (game, r) =>
+        {
+            game.Engine.Input.Keys.Press("G");
+            game.Step();
+            game.Engine.Input.Keys.Release("G");
             game.Step();
         }),
         ("cut off", (game, r) =>
@@ -55,6 +77,8 @@ public class ItemConservationTests
     {
         using var game = new DragScene();
         game.Put("Hotbar", "胳膊,石斧,_,石头4");
+        game.Pile.m_Player = game.Player;
+        game.Pile.tryPickUp(0, false);
         game.Put("Inventory", "石头5,石头3,木头5,木头1,箭30,箭17,骨盔,骨胸甲,木墙,_,石头2,_,箭9");
         game.Open();
         var before = Census(game);
