@@ -13,6 +13,9 @@ public enum ScriptCommandKind
     Axis,
     /// <summary>Types text on the keyboard (each character's key goes down too): the hotbar's digits.</summary>
     Type,
+    /// <summary>Presses a keyboard key by name (as the game's rules read it, "LeftShift") and keeps it down until a <see cref="KeyUp"/>.</summary>
+    KeyDown,
+    KeyUp,
     /// <summary>Clicks the UI element of that name as soon as it can be clicked.</summary>
     Click,
     Wait,

@@ -100,6 +100,9 @@ public static class InputScriptParser
             case "type":
                 if (!Expect(t, 1, 1, "the text to type", out error)) return null;
                 return new ScriptCommand(ScriptCommandKind.Type, line, t[1]);
+            case "keydown" or "keyup":
+                if (!Expect(t, 1, 1, "a key name", out error)) return null;
+                return new ScriptCommand(verb == "keydown" ? ScriptCommandKind.KeyDown : ScriptCommandKind.KeyUp, line, t[1]);
             case "click":
                 if (!Expect(t, 1, 2, "a UI element name and optionally a timeout in seconds", out error)) return null;
                 float timeout = ScriptCommand.DefaultClickTimeout;
@@ -124,7 +127,7 @@ public static class InputScriptParser
                 if (!Expect(t, 0, 0, "", out error)) return null;
                 return new ScriptCommand(ScriptCommandKind.Quit, line);
             default:
-                error = $"unknown command '{t[0]}' (known: press, hold, down, up, axis, type, click, wait, frames, screenshot, quit)";
+                error = $"unknown command '{t[0]}' (known: press, hold, down, up, axis, type, keydown, keyup, click, wait, frames, screenshot, quit)";
                 return null;
         }
     }

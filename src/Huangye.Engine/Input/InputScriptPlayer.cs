@@ -19,6 +19,7 @@ public sealed class InputScriptPlayer
     // axes each frame (the desktop's keyboard and mouse) would otherwise undo them after one frame.
     readonly Dictionary<string, float> axesSetByScript = new(StringComparer.Ordinal);
     readonly List<string> keysToRelease = new();
+    readonly HashSet<string> keysHeldByScript = new(StringComparer.Ordinal);
     int next;
     float clock;
     float blockedUntil = -1;
@@ -83,6 +84,8 @@ public sealed class InputScriptPlayer
         axesSetByScript.Clear();
         foreach (var key in keysToRelease) engine.Input.Keys.Release(key);
         keysToRelease.Clear();
+        foreach (var key in keysHeldByScript) engine.Input.Keys.Release(key);
+        keysHeldByScript.Clear();
     }
 
     // Runs a command's first step; true when it goes on over later frames.
@@ -118,6 +121,12 @@ public sealed class InputScriptPlayer
                     keysToRelease.Add(key);
                 }
                 input.Keys.Type(c.Name);
+                return false;
+            case ScriptCommandKind.KeyDown:
+                if (keysHeldByScript.Add(c.Name)) input.Keys.Press(c.Name);
+                return false;
+            case ScriptCommandKind.KeyUp:
+                if (keysHeldByScript.Remove(c.Name)) input.Keys.Release(c.Name);
                 return false;
             case ScriptCommandKind.Click:
                 return !TryClick(c);

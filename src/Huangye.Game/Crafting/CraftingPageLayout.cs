@@ -20,6 +20,7 @@ public static class CraftingPageLayout
     const float CellGap = 8f;
     const int Columns = 4;
 
+    public static readonly Color Face = new(0.06f, 0.07f, 0.07f, 0.98f);
     public static readonly Color TabFace = new(0.14f, 0.15f, 0.14f, 0.88f);
     public static readonly Color Highlight = new(0.93f, 0.72f, 0.33f, 0.30f);
 
@@ -40,7 +41,7 @@ public static class CraftingPageLayout
     {
         var page = UiKit.Node(window, PageName, new Vector2(0.5f, 0.5f), new Vector2(Width, height), offset);
         // Nearly opaque: the vitals bars lie under it.
-        UiKit.Image(page, new Color(0.06f, 0.07f, 0.07f, 0.98f), corner: 14);
+        UiKit.Image(page, Face, corner: 14);
         UiKit.Fill(page, "Rim").Add(new UIImage { Color = new Color(0.93f, 0.72f, 0.33f, 0.35f), CornerRadius = 14, BorderWidth = 1.5f, RaycastTarget = false });
 
         float inner = Width - 2 * Pad;

@@ -49,6 +49,7 @@ public class InputScriptParserTests
     [InlineData("press \"\"", "an empty name")]
     [InlineData("frames 2.5", "'2.5' is not a whole number of frames")]
     [InlineData("quit now", "'quit' takes nothing after it")]
+    [InlineData("keydown", "'keydown' needs a key name")]
     [InlineData("@x press Jump", "'@x' is not a time")]
     [InlineData("@3", "a time with no command after it")]
     public void A_faulty_line_is_reported_with_its_file_and_line(string line, string expected)

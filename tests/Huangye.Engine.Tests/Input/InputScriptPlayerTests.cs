@@ -190,6 +190,24 @@ public class InputScriptPlayerTests
         Assert.Equal(new[] { "B", "A", "C" }, order);
         Assert.True(player.IsFinished);
     }
+
+    [Fact]
+    public void A_key_held_by_the_script_stays_down_until_its_keyup_or_the_end_of_the_run()
+    {
+        using var run = new Run("keydown LeftShift\nframes 3\nkeyup LeftShift\nframes 2\nkeydown LeftShift\nframes 5");
+        var keys = run.Fx.Engine.Input.Keys;
+        var seen = new List<bool>();
+        for (int i = 0; i < 7; i++)
+        {
+            run.Frames(1);
+            seen.Add(keys.GetKey("LeftShift"));
+        }
+        Assert.Equal(new[] { true, true, true, false, false, true, true }, seen);
+
+        run.Player.ReleaseAll();
+        run.Fx.Step();
+        Assert.False(keys.GetKey("LeftShift"));
+    }
 }
 
 public class UIClicksTests
