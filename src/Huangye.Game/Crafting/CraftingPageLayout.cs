@@ -37,7 +37,7 @@ public static class CraftingPageLayout
     public sealed record Page(SceneObject Root, CraftingMenu Menu, CraftingList List);
 
     /// <summary>Builds the page on <paramref name="window"/> (filling the screen), its centre <paramref name="offset"/> from the screen's, <paramref name="height"/> tall.</summary>
-    public static Page Build(SceneObject window, Vector2 offset, float height)
+    public static Page Build(SceneObject window, Vector2 offset, float height, ItemContainer? inventory)
     {
         var page = UiKit.Node(window, PageName, new Vector2(0.5f, 0.5f), new Vector2(Width, height), offset);
         // Nearly opaque: the vitals bars lie under it.
@@ -90,6 +90,7 @@ public static class CraftingPageLayout
             m_ListTransform = content,
             m_RecipeTemplate = RecipeSlotTemplate(),
             m_ScrollRect = scroll,
+            m_Inventory = inventory,
         });
         return new Page(page, menu, list);
     }

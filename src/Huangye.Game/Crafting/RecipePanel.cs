@@ -197,13 +197,7 @@ public class RecipeInspector : GUIBehaviour, ICraftReward
     }
 
     /// <summary>True when the backpack holds every material <paramref name="amount"/> units of the item take.</summary>
-    public bool HasMaterialsFor(ItemData item, int amount)
-    {
-        if (item.Recipe is not { } recipe) return false;
-        foreach (var req in recipe.RequiredItems)
-            if ((long)req.Amount * amount > HaveCount(req.Name)) return false;
-        return true;
-    }
+    public bool HasMaterialsFor(ItemData item, int amount) => RecipeMaterials.AreIn(m_Inventory.OrNone(), item, amount);
 
     void OnChanged_Inventory(Slot slot) => m_CountsChanged = true;
 
