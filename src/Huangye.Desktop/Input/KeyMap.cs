@@ -21,7 +21,7 @@ public static class KeyMap
         (KeyboardKey.Q, ControlNames.SelectBuildable),   // the building wheel
         (KeyboardKey.F, ControlNames.PlaceObject),
         (KeyboardKey.R, ControlNames.PickUpLoad),               // pick a piece up from a carry zone
-        (KeyboardKey.G, ControlNames.PutDownLoad),           // put a piece down
+        (KeyboardKey.T, ControlNames.PutDownLoad),           // put a piece down (G is the hotbar's throw-down key)
         (KeyboardKey.V, ControlNames.FillWater),              // fill a bottle at water
     };
 

@@ -4,6 +4,7 @@ using Huangye.Engine.Objects;
 using Huangye.Engine.Timing;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
+using Huangye.Game.Persistence;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
 
@@ -239,13 +240,12 @@ public sealed class ControlsController : Component, IRewardTimer
         if (pause.IsAlive()) pause.SetActive(false);
     }
 
-    /// <summary>
-    /// The pause panel's save. The saved game is not part of the game yet: the press is noted in
-    /// the log and the game stays paused, with nothing written.
-    /// </summary>
+    /// <summary>The pause panel's save: writes the saved game, then play goes on whether it was stored or not.</summary>
     public void Save()
     {
-        Log.Info("[ControlsController] - Saving is not available yet: nothing was saved and the game stays paused.");
+        if (m_Leaving) return;
+        SaveSystem.Instance?.SaveGame();
+        Resume();
     }
 
     /// <summary>
