@@ -134,7 +134,9 @@ public sealed class DesktopApp : IDisposable
 
         keyboardMouse.Feed(engine);
         // While the mouse looks around it is no pointer: the UI sees it leave, and clicks are attacks.
-        if (keyboardMouse.CursorCaptured) engine.UI.QueuePointer(new System.Numerics.Vector2(-1, -1), down: false);
+        // A script that holds the pointer (a drag) has it alone.
+        if (player is { DrivesPointer: true }) { }
+        else if (keyboardMouse.CursorCaptured) engine.UI.QueuePointer(new System.Numerics.Vector2(-1, -1), down: false);
         else pointer.Feed(engine);
         player?.Advance(realSeconds);
         freeFly?.Update(realSeconds);

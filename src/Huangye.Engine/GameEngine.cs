@@ -143,10 +143,12 @@ public sealed class GameEngine : IDisposable
     /// <summary>Creates an object in the scene being built, else in the active scene.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null) => CreateObject(name, parent, null);
 
+    long createdObjects;
+
     internal SceneObject CreateObject(string name, SceneObject? parent, Scene? scene)
     {
         var target = parent?.Scene ?? scene ?? BuildingScene ?? Scenes.Active;
-        var o = new SceneObject(this, name, target);
+        var o = new SceneObject(this, name, target) { Sequence = ++createdObjects };
         objects.Add(o);
         if (parent is not null)
         {

@@ -1,3 +1,4 @@
+using Huangye.Game.Controls;
 using Raylib_cs;
 
 namespace Huangye.Desktop.Input;
@@ -10,39 +11,37 @@ public static class KeyMap
 {
     public static readonly (KeyboardKey Key, string Button)[] Buttons =
     {
-        (KeyboardKey.E, "Interact"),
-        (KeyboardKey.Space, "Jump"),
-        (KeyboardKey.LeftShift, "Run"),
-        (KeyboardKey.RightShift, "Run"),
-        (KeyboardKey.Tab, "Open Inventory"),
-        (KeyboardKey.Escape, "Pause"),
-        (KeyboardKey.C, "Crouch"),
-        (KeyboardKey.Q, "Select Buildable"),   // the building wheel
-        (KeyboardKey.F, "Place Object"),
-        (KeyboardKey.R, "UPUP"),               // pick a piece up from a carry zone
-        (KeyboardKey.G, "DownDown"),           // put a piece down
-        (KeyboardKey.V, "Water"),              // fill a bottle at water
+        (KeyboardKey.E, ControlNames.Interact),
+        (KeyboardKey.Space, ControlNames.Jump),
+        (KeyboardKey.LeftShift, ControlNames.Run),
+        (KeyboardKey.RightShift, ControlNames.Run),
+        (KeyboardKey.Tab, ControlNames.OpenInventory),
+        (KeyboardKey.Escape, ControlNames.Pause),
+        (KeyboardKey.C, ControlNames.Crouch),
+        (KeyboardKey.Q, ControlNames.SelectBuildable),   // the building wheel
+        (KeyboardKey.F, ControlNames.PlaceObject),
+        (KeyboardKey.R, ControlNames.PickUpLoad),               // pick a piece up from a carry zone
+        (KeyboardKey.T, ControlNames.PutDownLoad),           // put a piece down (G is the hotbar's throw-down key)
+        (KeyboardKey.V, ControlNames.FillWater),              // fill a bottle at water
     };
 
     public static readonly (MouseButton Button, string Name)[] MouseButtons =
     {
-        (MouseButton.Left, "Attack"),          // not while the pointer is over UI
-        (MouseButton.Right, "Aim"),
+        (MouseButton.Left, ControlNames.Attack),          // not while the pointer is over UI
+        (MouseButton.Right, ControlNames.Aim),
     };
 
     public static readonly (KeyboardKey Negative, KeyboardKey Positive, string Axis)[] Axes =
     {
-        (KeyboardKey.A, KeyboardKey.D, "Horizontal"),
-        (KeyboardKey.S, KeyboardKey.W, "Vertical"),
+        (KeyboardKey.A, KeyboardKey.D, ControlNames.Horizontal),
+        (KeyboardKey.S, KeyboardKey.W, ControlNames.Vertical),
     };
 
     /// <summary>Virtual axes of the look: degrees come from the game's sensitivity per unit.</summary>
-    public const string LookX = "Mouse X", LookY = "Mouse Y", Scroll = "Mouse ScrollWheel";
+    public const string LookX = ControlNames.LookX, LookY = ControlNames.LookY, Scroll = ControlNames.ScrollWheel;
 
     /// <summary>Every virtual button and axis the game reads, for checking the names in an input script.</summary>
-    public static Huangye.Engine.Input.ScriptControlNames ScriptControls { get; } = new(
-        Buttons.Select(b => b.Button).Concat(MouseButtons.Select(m => m.Name)).Distinct().ToArray(),
-        Axes.Select(a => a.Axis).Concat(new[] { LookX, LookY, Scroll }).ToArray());
+    public static Huangye.Engine.Input.ScriptControlNames ScriptControls { get; } = new(ControlNames.Buttons.ToArray(), ControlNames.Axes.ToArray());
 
     /// <summary>Look units per pixel of mouse motion (10 pixels in a frame turn 2 degrees at the default sensitivity).</summary>
     public const float LookPerPixel = 0.1f;

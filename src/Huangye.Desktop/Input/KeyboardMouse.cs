@@ -20,6 +20,8 @@ public sealed class KeyboardMouse
     readonly string[] buttonNames = KeyMap.Buttons.Select(b => b.Button).Distinct().ToArray();
     readonly Dictionary<string, (bool Down, bool Pressed)> keyState = new(StringComparer.Ordinal);
     readonly StringBuilder typed = new();
+    readonly Dictionary<string, float> writtenAxes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> heldMouse = new(StringComparer.Ordinal);
 
     bool capturedThisFrame;
     bool wasPaused;
@@ -50,7 +52,7 @@ public sealed class KeyboardMouse
             else if (Raylib.IsWindowFocused() && !WorldControlsSuspended && Camera.Main(engine) is not null) SetCaptured(true);
         }
         var mouse = Raylib.GetMousePosition();
-        bool overUI = !CursorCaptured && engine.UI.IsPointerOverUI(mouse);
+        bool overUI = !CursorCaptured && OverUI(engine, mouse);
 
         bool capturing = Raylib.IsMouseButtonPressed(MouseButton.Left) && !overUI && !CursorCaptured && !WorldControlsSuspended && !paused
                          && !Raylib.IsKeyPressed(KeyboardKey.Escape) && !Raylib.IsKeyPressed(KeyboardKey.Tab) && Camera.Main(engine) is not null;
@@ -67,8 +69,9 @@ public sealed class KeyboardMouse
             var (down, pressed) = keyState[name];
             Set(input, name, down, pressed);
         }
-        foreach (var (button, name) in KeyMap.MouseButtons)
+        foreach (var (button, bound) in KeyMap.MouseButtons)
         {
+            var name = MouseButtonControl(bound);
             bool pressed = Raylib.IsMouseButtonPressed(button), down = Raylib.IsMouseButtonDown(button);
             // A press that starts on the UI belongs to the UI, and the click that captures the
             // cursor only captures it: neither is an attack, for as long as the button stays down.
@@ -79,6 +82,8 @@ public sealed class KeyboardMouse
                 continue;
             }
             Set(input, name, down, pressed);
+            if (held.Contains(name)) heldMouse[bound] = name;
+            else heldMouse.Remove(bound);
         }
 
         FeedKeys(input.Keys);
@@ -91,18 +96,56 @@ public sealed class KeyboardMouse
         capturedThisFrame = false;
         if (WorldControlsSuspended)
         {
-            foreach (var (_, _, axis) in KeyMap.Axes) input.SetAxis(axis, 0);
+            foreach (var (_, _, axis) in KeyMap.Axes) SetAxisOnChange(input, axis, 0);
             input.SetAxis(KeyMap.LookX, 0);
             input.SetAxis(KeyMap.LookY, 0);
         }
         else
         {
+            // Written when the keys change only, so the on-screen stick keeps its reading while no key is touched.
             foreach (var (negative, positive, axis) in KeyMap.Axes)
-                input.SetAxis(axis, (Raylib.IsKeyDown(positive) ? 1f : 0f) - (Raylib.IsKeyDown(negative) ? 1f : 0f));
+                SetAxisOnChange(input, axis, (Raylib.IsKeyDown(positive) ? 1f : 0f) - (Raylib.IsKeyDown(negative) ? 1f : 0f));
             input.SetAxis(KeyMap.LookX, delta.X * KeyMap.LookPerPixel);
             input.SetAxis(KeyMap.LookY, -delta.Y * KeyMap.LookPerPixel);   // mouse up looks up
         }
         input.SetAxis(KeyMap.Scroll, Raylib.GetMouseWheelMove() * KeyMap.ScrollPerNotch);
+    }
+
+    /// <summary>
+    /// Over a part of the UI that takes the mouse. The touch look area under the HUD does not
+    /// count: a click there captures the cursor for the mouse look, as a click into the world does.
+    /// </summary>
+    static bool OverUI(GameEngine engine, Vector2 mouse)
+    {
+        var hit = engine.UI.Raycast(mouse)?.Object;
+        if (hit is null) return engine.UI.IsPointerOverUI(mouse);
+        return hit.Name != Huangye.Game.Controls.OnScreenControlsSetup.LookAreaObject;
+    }
+
+    /// <summary>
+    /// The left button attacks and the right one aims, except while the building buttons are up:
+    /// then the left one places and the right one opens the building wheel, as those buttons stand
+    /// in the places of attack and aim on the screen.
+    /// </summary>
+    string MouseButtonControl(string bound)
+    {
+        // A button held since before the layout changed keeps its control until it is let go.
+        if (heldMouse.TryGetValue(bound, out var holding)) return holding;
+        var controls = Huangye.Game.Controls.ControlsController.instance;
+        if (controls is null || !controls.BuildingButtonsShown) return bound;
+        return bound switch
+        {
+            Huangye.Game.Controls.ControlNames.Attack => Huangye.Game.Controls.ControlNames.PlaceObject,
+            Huangye.Game.Controls.ControlNames.Aim => Huangye.Game.Controls.ControlNames.SelectBuildable,
+            _ => bound,
+        };
+    }
+
+    void SetAxisOnChange(VirtualInput input, string axis, float value)
+    {
+        if (writtenAxes.TryGetValue(axis, out float last) && last == value) return;
+        writtenAxes[axis] = value;
+        input.SetAxis(axis, value);
     }
 
     /// <summary>A new scene: the cursor is free, and a pause of the old scene is forgotten (leaving it is no resume).</summary>

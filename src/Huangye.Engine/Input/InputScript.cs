@@ -15,6 +15,15 @@ public enum ScriptCommandKind
     Type,
     /// <summary>Clicks the UI element of that name as soon as it can be clicked.</summary>
     Click,
+    /// <summary>The pointer goes down on an element (or a screen point) and stays down.</summary>
+    Grab,
+    /// <summary>The held pointer moves to an element (or a screen point) over <see cref="ScriptCommand.Seconds"/>.</summary>
+    Move,
+    /// <summary>The pointer lets go where it is.</summary>
+    Release,
+    /// <summary>A physical key goes down and stays down until a <see cref="KeyUp"/> (left Shift for a split).</summary>
+    KeyDown,
+    KeyUp,
     Wait,
     WaitFrames,
     Screenshot,
@@ -26,6 +35,9 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, string Name
 {
     /// <summary>Longest wait for a click target when the script names none.</summary>
     public const float DefaultClickTimeout = 30f;
+
+    /// <summary>How long a pointer move takes when the script says nothing.</summary>
+    public const float DefaultMoveSeconds = 0.3f;
 }
 
 /// <summary>A parsed input script: the commands of an unattended run, played in order.</summary>

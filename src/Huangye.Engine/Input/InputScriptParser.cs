@@ -48,6 +48,17 @@ public static class InputScriptParser
                     continue;
                 }
             }
+            if (tokens[0].Equals("drag", StringComparison.OrdinalIgnoreCase))
+            {
+                // A whole drag is a grab, a move and a release.
+                if (ParseDrag(tokens, line, out string? dragError) is { } drag)
+                {
+                    commands.Add(drag[0] with { At = at });
+                    commands.AddRange(drag.Skip(1));
+                }
+                else errors.Add($"{source}:{line}: {dragError}");
+                continue;
+            }
             var command = ParseCommand(tokens, line, out string? error);
             if (command is not null && controls is not null && UnknownControl(command, controls) is { } unknown)
             {
@@ -105,6 +116,20 @@ public static class InputScriptParser
                 float timeout = ScriptCommand.DefaultClickTimeout;
                 if (args == 2 && !TryTime(t[2], out timeout)) { error = NotSeconds(t[2]); return null; }
                 return new ScriptCommand(ScriptCommandKind.Click, line, t[1], Seconds: timeout);
+            case "grab":
+                if (!Expect(t, 1, 1, "a UI element name or a screen point X,Y", out error) || !IsPlace(t[1], out error)) return null;
+                return new ScriptCommand(ScriptCommandKind.Grab, line, t[1]);
+            case "move":
+                if (!Expect(t, 1, 2, "a UI element name or a screen point X,Y, and optionally seconds", out error) || !IsPlace(t[1], out error)) return null;
+                float moveFor = ScriptCommand.DefaultMoveSeconds;
+                if (args == 2 && !TryTime(t[2], out moveFor)) { error = NotSeconds(t[2]); return null; }
+                return new ScriptCommand(ScriptCommandKind.Move, line, t[1], Seconds: moveFor);
+            case "release":
+                if (!Expect(t, 0, 0, "", out error)) return null;
+                return new ScriptCommand(ScriptCommandKind.Release, line);
+            case "keydown" or "keyup":
+                if (!Expect(t, 1, 1, "a key name (LeftShift, G, ...)", out error)) return null;
+                return new ScriptCommand(verb == "keydown" ? ScriptCommandKind.KeyDown : ScriptCommandKind.KeyUp, line, t[1]);
             case "wait":
                 if (!Expect(t, 1, 1, "seconds", out error)) return null;
                 if (!TryTime(t[1], out float wait)) { error = NotSeconds(t[1]); return null; }
@@ -124,9 +149,42 @@ public static class InputScriptParser
                 if (!Expect(t, 0, 0, "", out error)) return null;
                 return new ScriptCommand(ScriptCommandKind.Quit, line);
             default:
-                error = $"unknown command '{t[0]}' (known: press, hold, down, up, axis, type, click, wait, frames, screenshot, quit)";
+                error = $"unknown command '{t[0]}' (known: press, hold, down, up, axis, type, click, drag, grab, move, release, keydown, keyup, wait, frames, screenshot, quit)";
                 return null;
         }
+    }
+
+    static List<ScriptCommand>? ParseDrag(List<string> t, int line, out string? error)
+    {
+        if (!Expect(t, 2, 3, "where it starts and where it ends (UI element names or screen points X,Y), and optionally seconds", out error)) return null;
+        if (!IsPlace(t[1], out error) || !IsPlace(t[2], out error)) return null;
+        float seconds = ScriptCommand.DefaultMoveSeconds;
+        if (t.Count == 4 && !TryTime(t[3], out seconds)) { error = NotSeconds(t[3]); return null; }
+        return new List<ScriptCommand>
+        {
+            new(ScriptCommandKind.Grab, line, t[1]),
+            new(ScriptCommandKind.Move, line, t[2], Seconds: seconds),
+            new(ScriptCommandKind.Release, line),
+        };
+    }
+
+    /// <summary>A screen point "X,Y" in pixels, or the name of a UI element (its centre).</summary>
+    public static bool TryPoint(string place, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        int comma = place.IndexOf(',');
+        if (comma <= 0) return false;
+        if (!TryNumber(place[..comma], out float x) || !TryNumber(place[(comma + 1)..], out float y)) return false;
+        point = new System.Numerics.Vector2(x, y);
+        return true;
+    }
+
+    static bool IsPlace(string place, out string? error)
+    {
+        error = null;
+        if (!place.Contains(',') || TryPoint(place, out _)) return true;
+        error = $"'{place}' is neither a screen point X,Y nor an element name";
+        return false;
     }
 
     static bool Expect(List<string> t, int min, int max, string what, out string? error)

@@ -28,6 +28,11 @@ public sealed class InputScriptPlayer
     ScriptCommand? running;
     float runningSince;
     string lastRefusal = "";
+    // The pointer as the script moves it: where it is, whether it is held down, where a move goes.
+    readonly HashSet<string> keysHeldByScript = new(StringComparer.Ordinal);
+    bool pointerHeld;
+    bool pointerMoved;
+    System.Numerics.Vector2 pointerAt, moveFrom, moveTo;
 
     public InputScriptPlayer(GameEngine engine, InputScript script)
     {
@@ -41,6 +46,9 @@ public sealed class InputScriptPlayer
     public bool IsFinished => next >= script.Commands.Count && running is null || QuitRequested || Failure is not null;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>True while the script has the pointer (held down or moving): the platform's own pointer must not feed the UI then.</summary>
+    public bool DrivesPointer => pointerHeld || running is { Kind: ScriptCommandKind.Move };
 
     /// <summary>Why the run failed ("source:line: …"), or null.</summary>
     public string? Failure { get; private set; }
@@ -83,6 +91,10 @@ public sealed class InputScriptPlayer
         axesSetByScript.Clear();
         foreach (var key in keysToRelease) engine.Input.Keys.Release(key);
         keysToRelease.Clear();
+        foreach (var key in keysHeldByScript) engine.Input.Keys.Release(key);
+        keysHeldByScript.Clear();
+        if (pointerHeld) engine.UI.QueuePointer(pointerAt, down: false);
+        pointerHeld = false;
     }
 
     // Runs a command's first step; true when it goes on over later frames.
@@ -121,6 +133,29 @@ public sealed class InputScriptPlayer
                 return false;
             case ScriptCommandKind.Click:
                 return !TryClick(c);
+            case ScriptCommandKind.Grab:
+                if (!TryPlace(c, out var grabAt)) return false;
+                pointerAt = grabAt;
+                pointerHeld = true;
+                pointerMoved = true;
+                engine.UI.QueuePointer(grabAt, down: true);
+                return false;
+            case ScriptCommandKind.Move:
+                if (!TryPlace(c, out moveTo)) return false;
+                moveFrom = pointerMoved ? pointerAt : moveTo;
+                pointerMoved = true;
+                if (c.Seconds <= 0) { PointerTo(moveTo); return false; }
+                return true;
+            case ScriptCommandKind.Release:
+                if (pointerHeld) engine.UI.QueuePointer(pointerAt, down: false);
+                pointerHeld = false;
+                return false;
+            case ScriptCommandKind.KeyDown:
+                if (keysHeldByScript.Add(c.Name)) input.Keys.Press(c.Name);
+                return false;
+            case ScriptCommandKind.KeyUp:
+                if (keysHeldByScript.Remove(c.Name)) input.Keys.Release(c.Name);
+                return false;
             case ScriptCommandKind.Wait:
                 blockedUntil = clock + c.Seconds;
                 return c.Seconds > 0;
@@ -154,6 +189,10 @@ public sealed class InputScriptPlayer
                 engine.Input.SetAxis(c.Name, 0);
                 axesSetByScript.Remove(c.Name);
                 return true;
+            case ScriptCommandKind.Move:
+                float t = Math.Clamp((clock - runningSince) / c.Seconds, 0f, 1f);
+                PointerTo(System.Numerics.Vector2.Lerp(moveFrom, moveTo, t));
+                return t >= 1f - Epsilon;
             case ScriptCommandKind.Wait:
                 return clock + Epsilon >= blockedUntil;
             case ScriptCommandKind.WaitFrames or ScriptCommandKind.Screenshot:
@@ -170,6 +209,27 @@ public sealed class InputScriptPlayer
                 return false;
         }
         return true;
+    }
+
+    void PointerTo(System.Numerics.Vector2 at)
+    {
+        pointerAt = at;
+        engine.UI.QueuePointer(at, pointerHeld);
+    }
+
+    // A screen point "X,Y", or the centre of the shown element of that name; else the run fails.
+    bool TryPlace(ScriptCommand c, out System.Numerics.Vector2 at)
+    {
+        if (InputScriptParser.TryPoint(c.Name, out at)) return true;
+        if (engine.Find(c.Name) is { } o && o.GetComponent<RectTransform>() is { } rect)
+        {
+            at = engine.UI.CanvasToScreen(rect.CanvasRect.Center, o);
+            return true;
+        }
+        Failure = $"{Where(c)}: there is no shown element named '{c.Name}' to put the pointer on";
+        engine.Log.Error($"[InputScript] - {Failure}");
+        ReleaseAll();
+        return false;
     }
 
     void PressOnce(string name)

@@ -11,6 +11,9 @@ public sealed class SceneObject
     readonly List<Component> components = new();
     bool activeSelf = true;
 
+    /// <summary>Counts up with every object the engine creates: the creation order, for orders that must follow it.</summary>
+    internal long Sequence { get; init; }
+
     internal SceneObject(GameEngine engine, string name, Scene? scene)
     {
         Engine = engine;

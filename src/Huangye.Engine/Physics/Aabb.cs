@@ -23,6 +23,18 @@ public readonly struct Aabb
 
     public Aabb Encapsulate(Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
+    /// <summary>The axis-aligned box round this one carried by <paramref name="m"/> (moved, turned and scaled).</summary>
+    public Aabb Transformed(in Matrix4x4 m)
+    {
+        var c = Vector3.Transform(Center, m);
+        var h = Extents;
+        var e = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return FromCenter(c, e);
+    }
+
     public bool Overlaps(in Aabb other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X &&
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&

@@ -48,6 +48,12 @@ public abstract class Collider : Component
 
     public bool IsRegistered => World is not null;
 
+    /// <summary>
+    /// The shape's box in its own object's space, before the object's scale: known whether or not
+    /// the collider is switched on, so a hidden or disabled copy can still be measured.
+    /// </summary>
+    public abstract Aabb LocalBounds { get; }
+
     // Bookkeeping kept by the physics world.
     internal PhysicsWorld? World;
     internal Aabb bounds;

@@ -91,6 +91,16 @@ public sealed class SettingsStore : IDisposable
 
     public bool HasKey(string key) => cache.ContainsKey(key);
 
+    /// <summary>What is stored under <paramref name="key"/>: nothing, or a value of one type (a wrong-typed read gives the default, this tells it from a missing key).</summary>
+    public StoredKind KindOf(string key) =>
+        key is not null && cache.TryGetValue(key, out var v) ? v.Type switch
+        {
+            StoredType.Int => StoredKind.Int,
+            StoredType.Float => StoredKind.Float,
+            StoredType.String => StoredKind.String,
+            _ => StoredKind.Missing,
+        } : StoredKind.Missing;
+
     public int GetInt(string key, int defaultValue = 0) =>
         cache.TryGetValue(key, out var v) && v.Type == StoredType.Int ? (int)v.Value : defaultValue;
 
@@ -134,6 +144,58 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
+    /// Stores the whole batch now, in one transaction, or nothing of it: when the file cannot take
+    /// it at once (another program's lock, a full disk, a run that writes nothing) the transaction
+    /// is rolled back, this run's values are put back as they were, nothing is queued, and the
+    /// answer is false with a log line. Writes queued earlier go first, and a batch behind them
+    /// that cannot follow is refused too.
+    /// </summary>
+    public bool TryStore(SettingsBatch batch)
+    {
+        if (batch.Count == 0) return true;
+        foreach (var w in batch.Writes)
+            if (w.Key is null) { log.Error("[SettingsStore] - A write without a key was refused."); return false; }
+
+        // The last write of a key is the one that counts, as in Apply.
+        var writes = new Dictionary<string, (StoredType Type, object? Value)>(StringComparer.Ordinal);
+        foreach (var w in batch.Writes) writes[w.Key] = (w.Type, w.Value);
+        if (FilePath is null)
+        {
+            Remember(writes);
+            return true;
+        }
+        if (connection is null)
+        {
+            log.Warning($"[SettingsStore] - A batch of {writes.Count} write(s) was refused: {FilePath} is not written this run.");
+            return false;
+        }
+        if (pending.Count > 0 && !TryWritePending(waitMilliseconds: 0))
+        {
+            log.Warning($"[SettingsStore] - A batch of {writes.Count} write(s) was refused: earlier writes still wait for {FilePath}.");
+            return false;
+        }
+
+        var (rc, message) = WriteTransaction(writes);
+        if (rc != raw.SQLITE_OK)
+        {
+            if (SqliteFaults.Classify(rc) != SqliteFault.Busy) WritesFailing = true;
+            log.Warning($"[SettingsStore] - A batch of {writes.Count} write(s) was not stored in {FilePath} ({message}); it was rolled back and nothing of it was kept.");
+            return false;
+        }
+        Remember(writes);
+        return true;
+    }
+
+    void Remember(Dictionary<string, (StoredType Type, object? Value)> writes)
+    {
+        foreach (var (key, w) in writes)
+        {
+            if (w.Type == StoredType.None) cache.Remove(key);
+            else cache[key] = (w.Type, w.Value!);
+        }
+    }
+
+    /// <summary>
     /// Tries the queued writes again (the engine calls it every frame; it tries on every
     /// <see cref="RetryEveryCalls"/>-th call, or now with <paramref name="force"/>). True when nothing is left waiting.
     /// </summary>
@@ -152,10 +214,22 @@ public sealed class SettingsStore : IDisposable
     {
         if (connection is null || pending.Count == 0) return pending.Count == 0;
         callsSinceRetry = 0;
-        var handle = connection.Handle!;
+        var (rc, message) = WriteTransaction(pending, waitMilliseconds);
+        if (rc != raw.SQLITE_OK) return WriteRefused(rc, message);
+        if (reportedQueued) log.Info($"[SettingsStore] - The queued writes reached {FilePath}.");
+        reportedQueued = false;
+        pending.Clear();
+        return true;
+    }
+
+    // One transaction for all of the writes; anything short of a commit is rolled back. Answers
+    // SQLite's result code (SQLITE_OK when stored) and its message.
+    (int Code, string Message) WriteTransaction(IEnumerable<KeyValuePair<string, (StoredType Type, object? Value)>> writes, int waitMilliseconds = 0)
+    {
+        var handle = connection!.Handle!;
         raw.sqlite3_busy_timeout(handle, waitMilliseconds);
         int rc = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
-        if (rc != raw.SQLITE_OK) return WriteRefused(rc, raw.sqlite3_errmsg(handle).utf8_to_string());
+        if (rc != raw.SQLITE_OK) return (rc, raw.sqlite3_errmsg(handle).utf8_to_string());
 
         try
         {
@@ -167,7 +241,7 @@ public sealed class SettingsStore : IDisposable
             using var delete = connection.CreateCommand();
             delete.CommandText = "DELETE FROM settings WHERE key = $k";
             var dk = delete.Parameters.Add("$k", SqliteType.Text);
-            foreach (var (key, w) in pending)
+            foreach (var (key, w) in writes)
             {
                 if (w.Type == StoredType.None)
                 {
@@ -184,19 +258,16 @@ public sealed class SettingsStore : IDisposable
         catch (SqliteException e)
         {
             raw.sqlite3_exec(handle, "ROLLBACK");
-            return WriteRefused(e.SqliteErrorCode, e.Message);
+            return (e.SqliteErrorCode, e.Message);
         }
         rc = raw.sqlite3_exec(handle, "COMMIT");
         if (rc != raw.SQLITE_OK)
         {
             string message = raw.sqlite3_errmsg(handle).utf8_to_string();
             raw.sqlite3_exec(handle, "ROLLBACK");
-            return WriteRefused(rc, message);
+            return (rc, message);
         }
-        if (reportedQueued) log.Info($"[SettingsStore] - The queued writes reached {FilePath}.");
-        reportedQueued = false;
-        pending.Clear();
-        return true;
+        return (raw.SQLITE_OK, "");
     }
 
     bool WriteRefused(int resultCode, string message)

@@ -37,5 +37,8 @@ public sealed class Canvas : Component
     protected internal override void OnCreate()
     {
         if (GetComponent<RectTransform>() is null) Owner.AddComponent<RectTransform>().Stretch();
+        Engine.UI.Register(this);
     }
+
+    protected internal override void OnDestroy() => Engine.UI.Unregister(this);
 }

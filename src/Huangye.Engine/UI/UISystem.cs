@@ -104,20 +104,29 @@ public sealed class UISystem
     public List<Canvas> CanvasesInDrawOrder(List<Canvas> list)
     {
         list.Clear();
-        var objects = engine.AllObjects;
-        for (int i = 0; i < objects.Count; i++)
+        // The canvases the scene has, not every object: a hit test runs every frame a finger moves.
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var o = objects[i];
-            if (o.IsBeingDestroyed || !o.ActiveSelf) continue;
-            var c = o.GetComponent<Canvas>();
-            if (c is null || !c.Enabled || !c.IsRoot || !o.ActiveInHierarchy) continue;
-            // Insertion keeps creation order among equal sorting orders.
+            var c = canvases[i];
+            var o = c.Owner;
+            if (c.IsDestroyed || o.IsBeingDestroyed || !o.ActiveSelf || !c.Enabled || !c.IsRoot || !o.ActiveInHierarchy) continue;
+            // Lower sorting orders first; of equal orders, the earlier created object first.
             int at = list.Count;
-            while (at > 0 && list[at - 1].SortingOrder > c.SortingOrder) at--;
+            while (at > 0 && (list[at - 1].SortingOrder > c.SortingOrder
+                              || list[at - 1].SortingOrder == c.SortingOrder && list[at - 1].Owner.Sequence > o.Sequence)) at--;
             list.Insert(at, c);
         }
         return list;
     }
+
+    readonly List<Canvas> canvases = new();
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     // ---- conversions ---------------------------------------------------------------------
 

@@ -1,13 +1,20 @@
+using System.Collections;
 using Huangye.Engine;
 using Huangye.Engine.Objects;
+using Huangye.Engine.Timing;
+using Huangye.Engine.UI;
 using Huangye.Game.Core;
+using Huangye.Game.Persistence;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
 
 namespace Huangye.Game.Controls;
 
 /// <summary>
-/// The on-screen controls and the in-game menu's actions. The reward buttons show while their
+/// The on-screen controls and the in-game menu's actions. What the player holds chooses the
+/// buttons: an item that allows building or is placeable brings up the building set (which keeps
+/// the last three buttons of the normal set), anything else the normal set; while a panel of the
+/// inventory screen is open both sets are hidden. The reward buttons show while their
 /// vital is below <see cref="RewardBelow"/>, and are left as they are while the reward timer
 /// runs. The pause button stops game time and shows the pause panel, whose buttons resume, save
 /// or leave for the boot scene. While paused the world takes no input; the pause button closes
@@ -16,7 +23,7 @@ namespace Huangye.Game.Controls;
 public sealed class ControlsController : Component, IRewardTimer
 {
     /// <summary>The virtual button that pauses (Escape on the keyboard).</summary>
-    public const string PauseButton = "Pause";
+    public const string PauseButton = ControlNames.Pause;
 
     /// <summary>A reward button shows while its vital is below this.</summary>
     public const float RewardBelow = 50f;
@@ -30,12 +37,30 @@ public sealed class ControlsController : Component, IRewardTimer
     public PlayerEventHandler? player;
     public SceneObject? healthbtnReward, thirstbtnReward, hungerReward;
 
+    /// <summary>The virtual joystick, hidden while the backpack is open.</summary>
+    public SceneObject? Joystick;
+    /// <summary>The normal buttons, each its own image whose first child is the icon.</summary>
+    public UIImage[] btns = Array.Empty<UIImage>();
+    /// <summary>The building buttons, laid out like <see cref="btns"/>.</summary>
+    public UIImage[] btnsBuild = Array.Empty<UIImage>();
+    /// <summary>Every touch control (stick, both sets, crouch, pause) and the look area, which a setting hides on a desktop.</summary>
+    public SceneObject? m_OnScreenControls, m_LookArea;
+
+    /// <summary>The building set keeps this many buttons of the normal set, the last ones.</summary>
+    public const int KeptNormalButtons = 3;
+
+    /// <summary>Seconds after a piece is picked on the building wheel before a press places again.</summary>
+    public const float WheelSettleSeconds = 0.2f;
+
     /// <summary>While above 0 (seconds of game time) the reward buttons are left as they are.</summary>
     public float timerRew { get; set; }
 
     // State.
     IInventoryGate? m_Inventory;
+    Huangye.Game.Inventory.InventoryController? m_InventoryState;
     bool m_Leaving;
+    bool isClosedWheel = true;
+    bool m_ShortSetReported;
 
     static ControlsController? first;
 
@@ -60,7 +85,23 @@ public sealed class ControlsController : Component, IRewardTimer
             Log.Warning("[ControlsController] - A reward button is not set; the ones that are set follow their vital.");
     }
 
-    protected override void OnStart() => m_Inventory = InventoryGate.Find(Engine);
+    protected override void OnStart()
+    {
+        m_Inventory = InventoryGate.Find(Engine);
+        // Boxes, stations and the backpack's own close button change the inventory too.
+        m_InventoryState = Huangye.Game.Inventory.InventoryController.Instance;
+        m_InventoryState?.State.AddChangeListener(OnChanged_InventoryState);
+        HideBtnsBuild();
+    }
+
+    void OnChanged_InventoryState() => FollowInventory(InventoryGate.IsClosed(m_Inventory));
+
+    /// <summary>The joystick shows exactly while the inventory is closed.</summary>
+    public void FollowInventory(bool inventoryClosed)
+    {
+        if (inventoryClosed) ShowJoystick();
+        else HideJoystick();
+    }
 
     // Runs while time stands still too: the update is called every frame whatever the time scale.
     protected override void OnUpdate()
@@ -92,6 +133,92 @@ public sealed class ControlsController : Component, IRewardTimer
         if (button.IsAlive()) button.SetActive(vital < RewardBelow);
     }
 
+    /// <summary>The building wheel is closed and settled: a press of "Place Object" may place.</summary>
+    public bool IsClosedWheel
+    {
+        get => isClosedWheel;
+        set => isClosedWheel = value;
+    }
+
+    /// <summary>The wheel counts as settled <see cref="WheelSettleSeconds"/> of game time from now.</summary>
+    public void CloseWheel() => StartRoutine(C_CloseWheel());
+
+    IEnumerator C_CloseWheel()
+    {
+        yield return Wait.Seconds(WheelSettleSeconds);
+        isClosedWheel = true;
+    }
+
+    /// <summary>Shows the buttons that fit the equipped item; nothing while the inventory is open.</summary>
+    public void CheckPlane()
+    {
+        if (!InventoryGate.IsClosed(m_Inventory ??= InventoryGate.Find(Engine))) return;
+        var item = player.IsAlive() ? player.EquippedItem.Get() : null;
+        if (item is not null && (item.HasProperty(ItemPropertyNames.AllowsBuilding) || item.HasProperty(ItemPropertyNames.IsPlaceable))) ShowBtnsBuild();
+        else ShowBtns();
+    }
+
+    public void ShowBtns()
+    {
+        SetShown(btns, 0, btns.Length, true);
+        SetShown(btnsBuild, 0, btnsBuild.Length, false);
+    }
+
+    /// <summary>The building set, with the last three normal buttons beside it.</summary>
+    public void ShowBtnsBuild()
+    {
+        SetShown(btnsBuild, 0, btnsBuild.Length, true);
+        if (btns.Length < KeptNormalButtons && !m_ShortSetReported)
+        {
+            m_ShortSetReported = true;
+            Log.Error($"[ControlsController] - The normal button set has {btns.Length} buttons, fewer than the {KeptNormalButtons} the building set keeps; every one of them stays shown.");
+        }
+        int kept = Math.Max(0, btns.Length - KeptNormalButtons);
+        SetShown(btns, 0, kept, false);
+        SetShown(btns, kept, btns.Length, true);
+    }
+
+    public void HideBtns() => SetShown(btns, 0, btns.Length, false);
+
+    public void HideBtnsBuild() => SetShown(btnsBuild, 0, btnsBuild.Length, false);
+
+    public void ShowJoystick()
+    {
+        if (Joystick.IsAlive()) Joystick.SetActive(true);
+    }
+
+    public void HideJoystick()
+    {
+        if (Joystick.IsAlive()) Joystick.SetActive(false);
+    }
+
+    /// <summary>Shows or hides every touch control at once; the layout underneath is kept as it is.</summary>
+    public void SetOnScreenControlsShown(bool shown)
+    {
+        if (m_OnScreenControls.IsAlive()) m_OnScreenControls.SetActive(shown);
+        if (m_LookArea.IsAlive()) m_LookArea.SetActive(shown);
+    }
+
+    /// <summary>True while the building buttons are up: the mouse's buttons place and open the wheel instead of attacking and aiming.</summary>
+    public bool BuildingButtonsShown => btnsBuild.Length > 0 && IsShown(btnsBuild[0]);
+
+    /// <summary>Whether an on-screen button is shown now (its own image enabled).</summary>
+    public static bool IsShown(UIImage? button) => button.IsAlive() && button.Enabled;
+
+    static void SetShown(UIImage[] set, int from, int to, bool shown)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var button = set[i];
+            if (!button.IsAlive()) continue;
+            button.Enabled = shown;
+            // The icon (and its words) is the button's first child.
+            if (button.Transform.ChildCount == 0) continue;
+            foreach (var c in button.Transform.GetChild(0).Owner.Components)
+                if (c is UIGraphic graphic) graphic.Enabled = shown;
+        }
+    }
+
     /// <summary>Stops game time, shows the pause panel and asks the host for the panel's interstitial.</summary>
     public void Pause()
     {
@@ -113,13 +240,12 @@ public sealed class ControlsController : Component, IRewardTimer
         if (pause.IsAlive()) pause.SetActive(false);
     }
 
-    /// <summary>
-    /// The pause panel's save. The saved game is not part of the game yet: the press is noted in
-    /// the log and the game stays paused, with nothing written.
-    /// </summary>
+    /// <summary>The pause panel's save: writes the saved game, then play goes on whether it was stored or not.</summary>
     public void Save()
     {
-        Log.Info("[ControlsController] - Saving is not available yet: nothing was saved and the game stays paused.");
+        if (m_Leaving) return;
+        SaveSystem.Instance?.SaveGame();
+        Resume();
     }
 
     /// <summary>
@@ -137,6 +263,7 @@ public sealed class ControlsController : Component, IRewardTimer
     // A scene that goes while paused must not leave the next one frozen.
     protected override void OnDestroy()
     {
+        m_InventoryState?.State.RemoveChangeListener(OnChanged_InventoryState);
         if (IsPaused && !m_Leaving) RunTime();
     }
 

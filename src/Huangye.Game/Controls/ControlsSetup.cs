@@ -29,6 +29,7 @@ public static class ControlsSetup
 
     public static ControlsController Build(Scene scene, SceneObject hud, PlayerEventHandler player, PlayerVitalsGUI vitalsPanel)
     {
+        var touch = OnScreenControlsSetup.Build(scene, hud);
         var panel = UiKit.Fill(hud, PanelObject);
         // The dim cover catches every touch, so nothing of the HUD or the world behind reacts.
         UiKit.Image(panel, new Color(0, 0, 0, 0.55f));
@@ -43,6 +44,11 @@ public static class ControlsSetup
         {
             pause = panel,
             player = player,
+            Joystick = touch.Joystick,
+            btns = touch.Buttons,
+            btnsBuild = touch.BuildingButtons,
+            m_OnScreenControls = touch.Root,
+            m_LookArea = touch.LookCanvasObject,
             healthbtnReward = panelObject.FindChild(VitalsPanelSetup.HealthVideo),
             thirstbtnReward = panelObject.FindChild(VitalsPanelSetup.ThirstVideo),
             hungerReward = panelObject.FindChild(VitalsPanelSetup.HungerVideo),

@@ -11,9 +11,10 @@ namespace Huangye.Game.Controls;
 /// </summary>
 public sealed class PlayerInputHandler : PlayerBehaviour
 {
-    public const string OpenInventory = "Open Inventory", ScrollWheel = "Mouse ScrollWheel", SelectBuildableButton = "Select Buildable",
-        HorizontalAxis = "Horizontal", VerticalAxis = "Vertical", Interact = "Interact", JumpButton = "Jump", RunButton = "Run",
-        CrouchAction = "Crouch", AttackButton = "Attack", AimButton = "Aim", PlaceObjectButton = "Place Object";
+    const string OpenInventory = ControlNames.OpenInventory, ScrollWheel = ControlNames.ScrollWheel, SelectBuildableButton = ControlNames.SelectBuildable,
+        HorizontalAxis = ControlNames.Horizontal, VerticalAxis = ControlNames.Vertical, Interact = ControlNames.Interact, JumpButton = ControlNames.Jump,
+        RunButton = ControlNames.Run, CrouchAction = ControlNames.Crouch, AttackButton = ControlNames.Attack, AimButton = ControlNames.Aim,
+        PlaceObjectButton = ControlNames.PlaceObject;
 
     /// <summary>Degrees the placement preview turns per unit of the wheel.</summary>
     public const float RotateStep = 6f;
@@ -86,7 +87,7 @@ public sealed class PlayerInputHandler : PlayerBehaviour
     {
         player.MovementInput.Set(new Vector2(input.GetAxis(HorizontalAxis), input.GetAxis(VerticalAxis)));
         // The look turns the view by itself; the hands read it to trail a little behind.
-        player.LookInput.Set(new Vector2(input.GetAxis(Game.Player.MouseLook.LookXAxis), input.GetAxis(Game.Player.MouseLook.LookYAxis)));
+        player.LookInput.Set(new Vector2(input.GetAxis(ControlNames.LookX), input.GetAxis(ControlNames.LookY)));
 
         if (input.GetButtonDown(Interact)) player.InteractOnce.Try();
         player.InteractContinuously.Set(input.GetButton(Interact));
@@ -117,9 +118,10 @@ public sealed class PlayerInputHandler : PlayerBehaviour
 
         if (input.GetButtonDown(PlaceObjectButton))
         {
-            // The building wheel's settling pause belongs to the control layout; with no layout
-            // in the scene the wheel counts as settled.
-            if (player.CanShowObjectPreview.Get()) player.PlaceObject.Try();
+            // The touch that picks a piece on the building wheel must not place it too; with no
+            // control layout in the scene the wheel counts as settled.
+            bool wheelSettled = ControlsController.instance?.IsClosedWheel ?? true;
+            if (wheelSettled && player.CanShowObjectPreview.Get()) player.PlaceObject.Try();
         }
         else player.CanShowObjectPreview.Set(true);
     }
@@ -131,11 +133,13 @@ public sealed class PlayerInputHandler : PlayerBehaviour
         if (gate is null) return;
         if (gate.IsClosed)
         {
-            // The on-screen joystick hides while the inventory is shown, once the control layout exists.
             gate.TrySetOpen(true);
             Log.Info("打开背包");
             AdController.instance.ChaPing();
         }
         else gate.TrySetOpen(false);
+        // The joystick follows what the inventory accepted, not the press: a refused toggle
+        // (within half a second of the last change) leaves it as the inventory is.
+        ControlsController.instance?.FollowInventory(gate.IsClosed);
     }
 }

@@ -17,6 +17,9 @@ public class AudioUtils : Component
 
     readonly Dictionary<AudioSource, Routine> m_Fades = new();
 
+    /// <summary>The last shot fired in the scene, written by firearms; creatures on patrol listen for it.</summary>
+    public readonly Value<Gunshot?> LastGunshot = new(null);
+
     public IReadOnlyDictionary<AudioSource, Routine> Fades => m_Fades;
 
     /// <summary>Moves the source's volume towards <paramref name="targetVolume"/> at <paramref name="speed"/> volume units a second; a new fade for the same source replaces the old.</summary>

@@ -19,6 +19,9 @@ public sealed class Hotbar : GUIBehaviour
     public const string FrameName = "Frame", CarryTag = "FP-Carry", GameControllerTag = "GameController",
         ScrollWheel = "Mouse ScrollWheel", ThrowKey = "G";
 
+    /// <summary>The bare hands: an item that lives in the first slot and goes nowhere else.</summary>
+    public const string ArmsName = "胳膊";
+
     // Designer-set.
     public int m_FirstSelected;
     public bool m_SelectByDigits = true;
@@ -155,6 +158,25 @@ public sealed class Hotbar : GUIBehaviour
             if (child.Owner.ActiveSelf) count++;
         return count;
     }
+
+    public static bool IsArms(SavableItem? item) => item is not null && string.Equals(item.Name, ArmsName, StringComparison.Ordinal);
+
+    /// <summary>The first slot of the hotbar, where the bare hands and a carried load sit.</summary>
+    public static bool IsFirstSlot(Slot? slot) =>
+        slot?.Parent is { } row && string.Equals(row.Name, InventoryController.HotbarName, StringComparison.Ordinal)
+        && row.Slots.Count > 0 && row.Slots[0] == slot;
+
+    /// <summary>A load carried in both hands (logs): it sits in the first slot, and its stack there is not the count carried.</summary>
+    public static bool IsLoad(SavableItem? item) => item is not null && item.HasProperty(ItemPropertyNames.CanCarry);
+
+    /// <summary>
+    /// The first slot holding the bare hands or a carried load: nothing takes them out, and nothing
+    /// is put over them (a load moved by hand would leave the arms carrying pieces that are gone).
+    /// </summary>
+    public static bool KeepsArms(Slot? slot) => IsFirstSlot(slot) && (IsArms(slot!.CurrentItem) || IsLoad(slot.CurrentItem));
+
+    /// <summary>The bare hands and loads may only go into the first slot; every other item anywhere the slot's own rules allow.</summary>
+    public static bool MayHold(Slot slot, SavableItem item) => !(IsArms(item) || IsLoad(item)) || IsFirstSlot(slot);
 
     // In hands that place things the wheel turns the placement preview, so it picks no slot then.
     static bool HoldsPlacement(PlayerEventHandler? player) =>

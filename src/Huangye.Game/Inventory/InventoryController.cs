@@ -3,6 +3,7 @@ using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 using Huangye.Game.Controls;
 using Huangye.Game.Core;
+using Huangye.Game.Crafting;
 
 namespace Huangye.Game.Inventory;
 
@@ -24,6 +25,8 @@ public class InventoryController : MonoSingleton<InventoryController>, IInventor
     public readonly Message<ItemHolder> EquipmentChanged = new();
     /// <summary>A request to show a loot box; the loot window carries it out.</summary>
     public readonly Attempt<LootObject> OpenLootContainer = new();
+    /// <summary>A request to queue a craft; the crafting queue decides it, and without one every request fails.</summary>
+    public readonly Attempt<CraftData> CraftItem = new();
 
     // Designer-set.
     public ItemDatabase? m_ItemDatabase;
@@ -196,7 +199,13 @@ public class InventoryController : MonoSingleton<InventoryController>, IInventor
 
     void On_PlayerDeath()
     {
-        if (!IsClosed) SetState.Try(InventoryState.Closed);
+        // Death closes whatever is open, even a backpack opened a moment ago that a tap could not close yet.
+        if (!IsClosed)
+        {
+            m_LastTimeToggledInventory = Time.Time;
+            State.Set(InventoryState.Closed);
+            Engine.UI.SetSelected(null);
+        }
         RemoveItemsFromCollection(InventoryName);
         RemoveItemsFromCollection(HotbarName);
         foreach (var name in m_EquipmentList) RemoveItemsFromCollection(name);

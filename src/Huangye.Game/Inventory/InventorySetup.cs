@@ -6,6 +6,7 @@ using Huangye.Engine.Scenes;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
 using Huangye.Game.Shell;
+using Huangye.Game.Controls;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Inventory;
@@ -100,7 +101,8 @@ public static class InventorySetup
         var engine = hud.Engine;
         var window = UiKit.Fill(hud, "InventoryWindow");
         window.Add(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
-        var shown = window.AddComponent<InventoryWindow>();
+        // The backpack shows in every open state of the inventory, beside a box or a station too.
+        var shown = window.Add(new Window { m_OpenTrigger = OpenTrigger.InventoryOpened });
         UiKit.Image(UiKit.Fill(window, "Dim"), new Color(0, 0, 0, 0.45f));
 
         int rows = (24 + GridColumns - 1) / GridColumns;
@@ -134,8 +136,11 @@ public static class InventorySetup
             cell.GetComponent<RectTransform>()!.Anchor(Vector2.Zero, new Vector2(SlotTemplate.CellSize, SlotTemplate.CellSize));
             cell.GetComponent<Slot>()!.RequiredCategories = new List<string> { EquipmentCategories[i] };
             UiKit.Label(place, "Label", EquipmentLabels[i], 17, new Color(1, 1, 1, 0.6f), new Vector2(0, 0.5f),
-                new Vector2(70, 24), new Vector2(SlotTemplate.CellSize + 12, 0), TextAlign.Left);
+                new Vector2(36, 24), new Vector2(equipmentWidth - 34, 0), TextAlign.Left);
         }
+
+        // The figure stands beside the slots, its head, chest and legs level with theirs.
+        BodyModelSetup.Build(equipment, new Vector2(SlotTemplate.CellSize + 4, 26), new Vector2(48, gridHeight - 22));
 
         var divider = UiKit.Node(panel, "Divider", Vector2.Zero, new Vector2(1.5f, gridHeight), new Vector2(pad + equipmentWidth + pad / 2, header + 4));
         UiKit.Image(divider, new Color(1, 1, 1, 0.10f));

@@ -183,13 +183,15 @@ public class ItemContainer : GUIBehaviour
         slot.Refreshed.RemoveListener(OnSlotRefreshed);
     }
 
-    void OnSlotPointerDown(PointerEventData data, Slot slot)
-    {
-        Slot_PointerDown.Send(data, slot);
-        if (data.Button == PointerButton.Left && Engine.Input.Keys.GetKey(QuickMoveKey)) QuickMove(slot);
-    }
+    void OnSlotPointerDown(PointerEventData data, Slot slot) => Slot_PointerDown.Send(data, slot);
 
-    void OnSlotPointerUp(PointerEventData data, Slot slot) => Slot_PointerUp.Send(data, slot);
+    // Shift is also the key that splits a stack at the start of a drag: only a Shift-tap that
+    // never became a drag is a quick move.
+    void OnSlotPointerUp(PointerEventData data, Slot slot)
+    {
+        Slot_PointerUp.Send(data, slot);
+        if (data.Button == PointerButton.Left && !data.Dragging && Engine.Input.Keys.GetKey(QuickMoveKey)) QuickMove(slot);
+    }
     void OnSlotSelect(UIEventData data, Slot slot) => Slot_Select.Send(data, slot);
     void OnSlotBeginDrag(PointerEventData data, Slot slot) => Slot_BeginDrag.Send(data, slot, this);
     void OnSlotDrag(PointerEventData data, Slot slot) => Slot_Drag.Send(data, slot, this);
@@ -199,10 +201,11 @@ public class ItemContainer : GUIBehaviour
     /// <summary>
     /// Shift and a tap send a slot's whole stack to the other side: backpack to the open box or
     /// else the hotbar, anything else to the backpack. What the target cannot take stays here.
+    /// The bare hands and a carried load stay where they are.
     /// </summary>
     public void QuickMove(Slot slot)
     {
-        if (slot.CurrentItem is not { } item || Controller is not { } gui) return;
+        if (slot.CurrentItem is not { } item || Hotbar.IsArms(item) || Hotbar.IsLoad(item) || Controller is not { } gui) return;
         ItemContainer? target;
         if (_Name == InventoryController.InventoryName)
         {

@@ -22,15 +22,30 @@ public sealed class ItemToGenerate
         return true;
     }
 
-    /// <summary>The definition <see cref="TryGenerate"/> would use; the highest id is never drawn.</summary>
+    /// <summary>
+    /// The definition <see cref="TryGenerate"/> would use. A random find is one of the items the
+    /// designer marked as loot, each as likely as the others, the last one included; a crate
+    /// never holds bare hands, a door or an anvil.
+    /// </summary>
     public ItemData? GenerateItemData(ItemDatabase? database, SeededRandom random)
     {
         if (database is null) return null;
-        if (m_Random)
-        {
-            int id = random.Range(0, database.GetItemCount() - 1);
-            return database.FindItemById(id, out var drawn) ? drawn : null;
-        }
+        if (m_Random) return DrawLoot(database, random);
         return database.FindItemByName(m_CustomName, out var named) ? named : null;
+    }
+
+    static ItemData? DrawLoot(ItemDatabase database, SeededRandom random)
+    {
+        int loot = 0;
+        foreach (var category in database.Categories)
+            foreach (var item in category.Items)
+                if (item.IsLoot) loot++;
+        if (loot == 0) return null;
+
+        int pick = random.Range(0, loot);
+        foreach (var category in database.Categories)
+            foreach (var item in category.Items)
+                if (item.IsLoot && pick-- == 0) return item;
+        return null;
     }
 }

@@ -3,6 +3,7 @@ using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.UI;
+using Huangye.Game.Controls;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Inventory;
@@ -48,7 +49,7 @@ public static class LootSetup
 
         var window = UiKit.Node(hud, WindowName, new Vector2(1f, 0.5f), size, new Vector2(-40, -44));
         window.Add(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
-        var shown = window.AddComponent<LootWindow>();
+        var shown = window.Add(new Window { m_OpenTrigger = OpenTrigger.SpecificState, m_StateTrigger = InventoryState.Loot });
         UiKit.Image(window, UiKit.PanelFace, corner: 14);
         UiKit.Fill(window, "Rim").Add(new UIImage { Color = new Color(0.93f, 0.72f, 0.33f, 0.35f), CornerRadius = 14, BorderWidth = 1.5f, RaycastTarget = false });
         UiKit.Label(window, "LootTitle", "箱子", 22, UiKit.Accent, Vector2.Zero, new Vector2(120, 34), new Vector2(Pad, 10), TextAlign.Left);

@@ -32,6 +32,8 @@ public class Slot : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
     public DurabilityBar m_DurabilityBar = new();
     public List<string> m_RequiredCategories = new();
     public List<string> m_RequiredProperties = new();
+    /// <summary>Seconds after a selection before the controls are asked to fit the hands.</summary>
+    public float m_CheckPlaneDelay = 0.5f;
 
     Routine? m_ScaleSetter;
     ItemHolder? m_ItemHolder;
@@ -185,7 +187,12 @@ public class Slot : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         base.OnSelect(e);
         E_Select.Send(e, this);
+        // By then the hands hold what the selection equips.
+        Invoke(nameof(CheckPlane), m_CheckPlaneDelay);
     }
+
+    /// <summary>Asks the on-screen controls for the layout that fits what is in the hands now.</summary>
+    public void CheckPlane() => Controls.ControlsController.instance?.Owner.GetComponent<IControlLayout>()?.CheckPlane();
 
     public override void OnDeselect(UIEventData e)
     {

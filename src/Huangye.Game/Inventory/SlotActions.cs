@@ -44,3 +44,17 @@ public sealed class DragAction
         foreach (var listener in m_Listeners.Snapshot) listener(data, slot, container);
     }
 }
+
+/// <summary>An item about to be thrown out of the slots: the container and slot it was dragged from, and the item.</summary>
+public sealed class DropAction
+{
+    readonly CallbackList<Action<ItemContainer, Slot, SavableItem>> m_Listeners = new();
+
+    public void AddListener(Action<ItemContainer, Slot, SavableItem> callback) => m_Listeners.Add(callback);
+    public void RemoveListener(Action<ItemContainer, Slot, SavableItem> callback) => m_Listeners.Remove(callback);
+
+    public void Send(ItemContainer initialCollection, Slot initialSlot, SavableItem item)
+    {
+        foreach (var listener in m_Listeners.Snapshot) listener(initialCollection, initialSlot, item);
+    }
+}

@@ -1,6 +1,7 @@
 using Huangye.Engine.Objects;
 using Huangye.Engine.Scenes;
 using Huangye.Game.Shell;
+using Huangye.Game.Persistence;
 
 namespace Huangye.Game.Inventory;
 
@@ -61,7 +62,7 @@ public sealed class StartupItems : Component
             inventory.AddItemToCollection(entry.Name, entry.Count, InventoryController.HotbarName, out _);
 
         ad = 0;
-        int day = Engine.Settings.GetInt(SignScript.QianDaoPrefs, 0);
+        int day = Engine.Settings.GetInt(StoredKeys.QianDao, 0);
         foreach (var name in SignInRewards.ItemsForDay(day))
         {
             inventory.AddItemToCollection(name, 1, InventoryController.InventoryName, out int added);

@@ -1,16 +1,19 @@
 namespace Huangye.Game.Persistence;
 
-/// <summary>Names of the stored-settings keys; the stored data of every player depends on them, so they never change.</summary>
+/// <summary>
+/// Names of every stored-settings key of the game; the stored data of every player depends on
+/// them, so they never change. The saved game's keys that take indices are prefixes: the
+/// indices are added by <see cref="SaveKeys"/>.
+/// </summary>
 public static class StoredKeys
 {
+    // ---- The menu and the mode ----
+
     /// <summary>int: 1 continue the saved game when the game scene starts, -1 new game.</summary>
     public const string IsLoad = "isLoad";
 
     /// <summary>int: 1 simple mode (vitals held full), 0 normal mode.</summary>
     public const string ModeY = "ModeY";
-
-    /// <summary>int: 1 when a saved game exists.</summary>
-    public const string IsSaved = "isSaved";
 
     /// <summary>int: 1 once the simple-mode video has been watched.</summary>
     public const string SimpleVideo = "SimpleVideo";
@@ -18,6 +21,69 @@ public static class StoredKeys
     /// <summary>int: non-zero when the host offers customer service.</summary>
     public const string KMI = "KMI";
 
+    // ---- The daily sign-in ----
+
+    /// <summary>int: claims in the current seven-day cycle; removed when a new cycle begins.</summary>
+    public const string SignNum = "SignNum";
+
+    /// <summary>string: date and time of the last claim.</summary>
+    public const string LastDay = "lastDay";
+
+    /// <summary>int: the day last claimed, 1 to 7; it chooses the reward the next game starts with.</summary>
+    public const string QianDao = "qiandao";
+
+    // ---- The guide ----
+
     /// <summary>int: the guide's step; 0 when the game scene starts, 1 to 5 while the guide runs, 6 when it is done.</summary>
     public const string YinDao = "YinDao";
+
+    // ---- The saved game ----
+
+    /// <summary>int: 1 when a saved game exists.</summary>
+    public const string IsSaved = "isSaved";
+
+    /// <summary>float: the player's position.</summary>
+    public const string PosPlayerX = "posPlayerX", PosPlayerY = "posPlayerY", PosPlayerZ = "posPlayerZ";
+
+    /// <summary>float: the player's health.</summary>
+    public const string Hp = "hp";
+
+    /// <summary>float: the player's hunger.</summary>
+    public const string Food = "food";
+
+    /// <summary>string + holder number: the item in that holder (0 to 23 the backpack, 24 to 29 the hotbar).</summary>
+    public const string Item = "item";
+
+    /// <summary>int + holder number: the stack count in that holder, 0 when empty.</summary>
+    public const string Count = "count";
+
+    /// <summary>int: the number of building groups saved.</summary>
+    public const string CountAll = "countAll";
+
+    /// <summary>string + group and piece: the piece's name.</summary>
+    public const string Builds = "builds";
+
+    /// <summary>float + group and piece: the piece's position.</summary>
+    public const string X = "x", Y = "y", Z = "z";
+
+    /// <summary>float + group and piece: the piece's rotation, as Euler angles in degrees.</summary>
+    public const string XR = "xR", YR = "yR", ZR = "zR";
+
+    /// <summary>string + group, piece and entry: the item of a storage box's k-th filled holder.</summary>
+    public const string ItemBox = "itemBox";
+
+    /// <summary>int + group and piece: how many box entries were written for that piece.</summary>
+    public const string ItemBoxK = "itemBoxK";
+
+    /// <summary>int + group, piece and entry: the stack count of that box entry.</summary>
+    public const string ItemBoxC = "itemBoxC";
+
+    /// <summary>int: the layout of the saved game; missing in saves of the first layout.</summary>
+    public const string SaveVersion = "saveVersion";
+
+    /// <summary>string: a digest of every other key of the saved game with its value, as stored.</summary>
+    public const string SaveCheck = "saveCheck";
+
+    /// <summary>Every key of the other parts of the game: a save never removes or rewrites them.</summary>
+    public static readonly IReadOnlyList<string> NotSaveKeys = new[] { IsLoad, ModeY, SimpleVideo, KMI, SignNum, LastDay, QianDao, YinDao };
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.UI;
+using Huangye.Game.Persistence;
 
 namespace Huangye.Game.Shell;
 
@@ -12,9 +13,6 @@ namespace Huangye.Game.Shell;
 /// </summary>
 public sealed class SignScript : Component
 {
-    public const string SignNumPrefs = "SignNum";
-    public const string SignDataPrefs = "lastDay";
-    public const string QianDaoPrefs = "qiandao";
     public const string ClaimControlName = "GetBtn";
 
     // "lastDay" is kept to the second in one fixed, culture-free form.
@@ -40,7 +38,7 @@ public sealed class SignScript : Component
     {
         getBtn = Owner.FindChild(ClaimControlName);
         today = Engine.Calendar.Now;
-        signNum = Engine.Settings.GetInt(SignNumPrefs, 0);
+        signNum = Engine.Settings.GetInt(StoredKeys.SignNum, 0);
         lastDay = ReadLastDay();
         IsGets();
         if (IsOneDay())
@@ -48,7 +46,7 @@ public sealed class SignScript : Component
             Log.Info("可以领取！");
             if (signNum >= SignInRewards.CycleDays)
             {
-                Engine.Settings.DeleteKey(SignNumPrefs);
+                Engine.Settings.DeleteKey(StoredKeys.SignNum);
                 signNum = 0;
             }
             claimOpen = true;
@@ -102,9 +100,9 @@ public sealed class SignScript : Component
         signNum++;
         lastDay = today;
         var batch = new Huangye.Engine.Storage.SettingsBatch()
-            .SetString(SignDataPrefs, today.ToString(DateFormat, CultureInfo.InvariantCulture))
-            .SetInt(SignNumPrefs, signNum);
-        if (signNum is >= 1 and <= SignInRewards.CycleDays) batch.SetInt(QianDaoPrefs, signNum);
+            .SetString(StoredKeys.LastDay, today.ToString(DateFormat, CultureInfo.InvariantCulture))
+            .SetInt(StoredKeys.SignNum, signNum);
+        if (signNum is >= 1 and <= SignInRewards.CycleDays) batch.SetInt(StoredKeys.QianDao, signNum);
         Engine.Settings.Apply(batch);
         getBtn?.SetActive(false);
         IsGets();
@@ -116,7 +114,7 @@ public sealed class SignScript : Component
 
     DateTime ReadLastDay()
     {
-        string text = Engine.Settings.GetString(SignDataPrefs, DateTime.MinValue.ToString(DateFormat, CultureInfo.InvariantCulture));
+        string text = Engine.Settings.GetString(StoredKeys.LastDay, DateTime.MinValue.ToString(DateFormat, CultureInfo.InvariantCulture));
         if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
         {
             // The countdown runs to the midnight after the claim, which the calendar must hold.

@@ -36,7 +36,39 @@ public class InputScriptParserTests
         Assert.Equal(ScriptCommand.DefaultClickTimeout, InputScript.Parse("click Go").Script!.Commands[0].Seconds);
     }
 
+    [Fact]
+    public void A_drag_reads_as_a_grab_a_move_and_a_release_and_keys_are_held_by_name()
+    {
+        var result = InputScript.Parse("""
+            keydown LeftShift
+            @2 drag InventorySlot1 InventorySlot4 0.5
+            drag "Hotbar Slot" 640,360
+            grab 10.5,20
+            move InventorySlot2
+            release
+            keyup LeftShift
+            """, "split.txt");
+
+        Assert.True(result.Ok, string.Join("\n", result.Errors));
+        var c = result.Script!.Commands;
+        Assert.Equal(
+            new[] { "KeyDown LeftShift 0", "Grab InventorySlot1 0", "Move InventorySlot4 0.5", "Release  0", "Grab Hotbar Slot 0", "Move 640,360 0.3",
+                    "Release  0", "Grab 10.5,20 0", "Move InventorySlot2 0.3", "Release  0", "KeyUp LeftShift 0" },
+            c.Select(x => $"{x.Kind} {x.Name} {x.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}"));
+        Assert.Equal(new float?[] { null, 2f, null, null }, c.Take(4).Select(x => x.At));
+        Assert.Equal(new[] { 2, 2, 2 }, c.Skip(1).Take(3).Select(x => x.Line));
+        Assert.True(InputScriptParser.TryPoint("10.5,20", out var point));
+        Assert.Equal(new System.Numerics.Vector2(10.5f, 20), point);
+    }
+
     [Theory]
+    [InlineData("drag InventorySlot1", "'drag' needs where it starts and where it ends")]
+    [InlineData("drag A B soon", "'soon' is not a duration")]
+    [InlineData("drag A 12,x", "'12,x' is neither a screen point X,Y nor an element name")]
+    [InlineData("grab", "'grab' needs a UI element name or a screen point")]
+    [InlineData("move A -2", "'-2' is not a duration")]
+    [InlineData("release now", "'release' takes nothing after it")]
+    [InlineData("keydown", "'keydown' needs a key name")]
     [InlineData("jump", "unknown command 'jump'")]
     [InlineData("hold Run", "'hold' needs a button name and seconds")]
     [InlineData("hold Run -1", "'-1' is not a duration")]

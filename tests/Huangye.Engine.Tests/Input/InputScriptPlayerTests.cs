@@ -142,6 +142,54 @@ public class InputScriptPlayerTests
         Assert.Null(run.Player.Failure);
     }
 
+    // Notes what a dragged element hears, and where the finger is at each event.
+    sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public readonly List<string> Heard = new();
+        public void OnBeginDrag(PointerEventData e) => Heard.Add("begin");
+        public void OnDrag(PointerEventData e) { if (Heard[^1] != "drag") Heard.Add("drag"); }
+        public void OnEndDrag(PointerEventData e) => Heard.Add($"end over {e.ObjectUnderPointer?.Name}");
+    }
+
+    [Fact]
+    public void A_scripted_drag_holds_the_pointer_from_one_element_to_another_with_a_key_held()
+    {
+        using var run = new Run("keydown LeftShift\ndrag From To 0.1\nkeyup LeftShift\nframes 1");
+        var (from, _) = MakeButton(run.Fx, "From", 0);
+        MakeButton(run.Fx, "To", 2);
+        var probe = from.AddComponent<DragProbe>();
+        var shiftHeld = new List<bool>();
+        var driven = new List<bool>();
+
+        for (int i = 0; i < 14; i++)
+        {
+            run.Player.Advance(EngineFixture.Frame);
+            driven.Add(run.Player.DrivesPointer);
+            run.Fx.Step();
+            shiftHeld.Add(run.Fx.Engine.Input.Keys.GetKey("LeftShift"));
+        }
+
+        Assert.Equal(new[] { "begin", "drag", "end over To" }, probe.Heard);
+        Assert.True(driven[0] && driven[3]);
+        Assert.False(driven[^1]);
+        Assert.True(shiftHeld[0] && shiftHeld[5]);
+        Assert.False(shiftHeld[^1]);
+        Assert.False(run.Fx.Engine.UI.IsPointerDown);
+        Assert.Null(run.Player.Failure);
+    }
+
+    [Fact]
+    public void A_grab_on_an_element_that_is_not_shown_fails_the_run_and_lets_go_of_held_keys()
+    {
+        using var run = new Run("keydown LeftShift\ngrab Nowhere\nquit");
+
+        run.Frames(3);
+
+        Assert.Equal("test.txt:2: there is no shown element named 'Nowhere' to put the pointer on", run.Player.Failure);
+        Assert.False(run.Fx.Engine.Input.Keys.GetKey("LeftShift"));
+        Assert.False(run.Player.QuitRequested);
+    }
+
     [Fact]
     public void A_click_that_never_becomes_possible_fails_the_run_and_lets_go_of_held_buttons()
     {

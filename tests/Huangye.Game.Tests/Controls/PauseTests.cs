@@ -151,18 +151,17 @@ public class PauseTests
     }
 
     [Fact]
-    public void Save_says_in_the_log_that_saving_is_not_there_yet_and_leaves_the_game_paused()
+    public void Save_writes_the_saved_game_and_resumes_play_in_one_press()
     {
         using var game = Paused();
 
         Assert.True(game.Click(ControlsSetup.SaveButton), game.LastClickRefusal);
         game.Step();
 
-        Assert.True(game.Logged("Saving is not available yet"));
-        Assert.Equal(0, game.StoredInt(StoredKeys.IsSaved));
-        Assert.True(ControlsController.GamePaused);
-        Assert.True(game.IsShown(ControlsSetup.PanelObject));
-        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.Equal(1, game.StoredInt(StoredKeys.IsSaved));
+        Assert.False(ControlsController.GamePaused);
+        Assert.False(game.IsShown(ControlsSetup.PanelObject));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Huangye.Game.Controls;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
@@ -7,7 +8,7 @@ namespace Huangye.Game.Tests.Inventory;
 /// <summary>The backpack window in the real game scene, opened and closed as a player does.</summary>
 public class InventoryScreenTests
 {
-    static InventoryWindow Window(TestGame game) => game.Engine.FindComponent<InventoryWindow>()!;
+    static Window Window(TestGame game) => game.Engine.Find("InventoryWindow")!.GetComponent<Window>()!;
 
     static CanvasGroup Group(TestGame game) => Window(game).Owner.GetComponent<CanvasGroup>()!;
 

@@ -1,3 +1,4 @@
+using Huangye.Game.Controls;
 using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Game.Shell;
@@ -78,7 +79,7 @@ public class LootBoxTests
 
         Assert.Equal(InventoryState.Loot, inventory.State.Get());
         Assert.True(Loot.IsOpen);
-        Assert.True(game.Engine.FindComponent<InventoryWindow>()!.IsOpen);
+        Assert.True(game.Engine.Find("InventoryWindow")!.GetComponent<Window>()!.IsOpen);
         Assert.Same(crate.ItemHolders, Loot.ItemHolders);
         Assert.Equal(crate.ItemHolders.Select(h => h.CurrentItem), Loot.Slots.Take(8).Select(s => s.CurrentItem));
         Assert.Equal(8, Loot.Slots.Count(s => s.Owner.ActiveSelf));
@@ -152,18 +153,49 @@ public class LootBoxTests
         Assert.Equal(new[] { 1, 0, 3, 4, 5, 6, 7, 8 }, box.ItemHolders.Select(h => h.CurrentItem?.CurrentInStack ?? 0));
     }
 
-    [Fact]
-    public void A_random_find_never_draws_the_last_definition()
+    // A random find is one of the items marked as loot, each of them, the last id included, and nothing else.
+    [Theory]
+    [InlineData("A*,B,C*", "A,C")]
+    [InlineData("A,B,C*", "C")]
+    [InlineData("A*,B*,C*", "A,B,C")]
+    [InlineData("A,B,C", "")]
+    public void A_random_find_draws_every_loot_item_and_only_those(string marked, string drawn)
     {
-        using var game = TestGame.StartGame("normal");
-        var items = HuangyeGame.Items!;
-        int last = items.GetItemCount() - 1;
+        var database = LootDatabase(marked);
         var entry = new ItemToGenerate { m_Random = true };
-        for (int i = 0; i < 500; i++)
-        {
-            var data = entry.GenerateItemData(items, game.Engine.Random);
-            Assert.NotNull(data);
-            Assert.NotEqual(last, data.Id);
-        }
+        var random = new Huangye.Engine.Maths.SeededRandom(11);
+        var seen = new SortedSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < 300; i++)
+            if (entry.TryGenerate(database, random, out var item)) seen.Add(item!.Name);
+
+        Assert.Equal(drawn, string.Join(",", seen));
     }
+
+    [Fact]
+    public void A_crate_in_the_game_never_holds_hands_doors_anvils_or_anything_unmarked()
+    {
+        var items = HuangyeGame.Items!;
+        var entry = new ItemToGenerate { m_Random = true };
+        var random = new Huangye.Engine.Maths.SeededRandom(3);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 2000; i++)
+        {
+            Assert.True(entry.TryGenerate(items, random, out var item));
+            Assert.True(item!.ItemData.IsLoot, item.Name);
+            seen.Add(item.Name);
+        }
+
+        Assert.DoesNotContain("胳膊", seen);
+        Assert.DoesNotContain("木门", seen);
+        Assert.DoesNotContain("铁砧", seen);
+        Assert.Equal(items.Categories.SelectMany(c => c.Items).Count(d => d.IsLoot), seen.Count);
+    }
+
+    // "A*" is an item marked as loot; stacks of 10, so a random find holds 2.
+    static ItemDatabase LootDatabase(string marked) => new(new[]
+    {
+        new ItemCategory("Things", marked.Split(',')
+            .Select(n => new ItemData(n.TrimEnd('*'), n.TrimEnd('*'), Array.Empty<string>(), 10, new(), false, false, null, isLoot: n.EndsWith('*')))
+            .ToArray()),
+    }, Array.Empty<ItemProperty.Definition>());
 }

@@ -1,5 +1,6 @@
 using Huangye.Game.Inventory;
 using Huangye.Game.Shell;
+using Huangye.Game.Persistence;
 
 namespace Huangye.Game.Tests.Inventory;
 
@@ -11,7 +12,7 @@ public class StartupItemsTests
     static TestGame StartWithClaimedDay(int? day)
     {
         var game = TestGame.AtMenu();
-        if (day is { } d) game.Engine.Settings.SetInt(SignScript.QianDaoPrefs, d);
+        if (day is { } d) game.Engine.Settings.SetInt(StoredKeys.QianDao, d);
         game.Click("StartButton");
         game.Step();
         game.Click("NormalModeButton");
@@ -48,7 +49,7 @@ public class StartupItemsTests
         game.Engine.Scenes.LoadScene(SceneNames.Game);
         game.Step(3);
         Assert.Equal(1, InventoryController.Instance!.GetItemCount("镐"));
-        Assert.Equal(2, game.StoredInt(SignScript.QianDaoPrefs));
+        Assert.Equal(2, game.StoredInt(StoredKeys.QianDao));
     }
 }
 
@@ -58,7 +59,7 @@ public class WornArmourTests
     public void Wearing_the_bone_set_from_the_seventh_day_raises_the_players_defense()
     {
         using var game = TestGame.AtMenu();
-        game.Engine.Settings.SetInt(Huangye.Game.Shell.SignScript.QianDaoPrefs, 7);
+        game.Engine.Settings.SetInt(StoredKeys.QianDao, 7);
         game.Click("StartButton");
         game.Step();
         game.Click("NormalModeButton");

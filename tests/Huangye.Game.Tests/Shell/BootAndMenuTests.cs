@@ -125,7 +125,8 @@ public class BootAndMenuTests
         game.StepUntil(() => game.SceneName == SceneNames.Game, seconds: 1);
 
         Assert.Equal(1, game.StoredInt(StoredKeys.ModeY));
-        Assert.Equal(1, game.StoredInt(StoredKeys.IsLoad));
+        // The game scene read the continue and wrote it back as done.
+        Assert.Equal(-1, game.StoredInt(StoredKeys.IsLoad));
     }
 
     [Fact]
@@ -151,7 +152,8 @@ public class BootAndMenuTests
         game.StepUntil(() => game.SceneName == SceneNames.Game, seconds: 1);
 
         Assert.Equal(1, game.Engine.Log.History.Count(e => e.Text.Contains("Scene 'scene' loaded")));
-        Assert.Equal(1, game.StoredInt(StoredKeys.IsLoad));
+        Assert.Equal(1, game.Engine.Log.History.Count(e => e.Text.Contains("[SaveSystem] - The saved game was restored")));
+        Assert.Equal(-1, game.StoredInt(StoredKeys.IsLoad));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Huangye.Engine.Host;
 using Huangye.Game.Shell;
+using Huangye.Game.Persistence;
 
 namespace Huangye.Game.Tests.Shell;
 
@@ -39,8 +40,8 @@ public sealed class DailySignInTests : IDisposable
         Assert.True(game.Click("ClaimButton"));
         game.Step();
 
-        Assert.Equal(1, game.StoredInt(SignScript.SignNumPrefs));
-        Assert.Equal(1, game.StoredInt(SignScript.QianDaoPrefs));
+        Assert.Equal(1, game.StoredInt(StoredKeys.SignNum));
+        Assert.Equal(1, game.StoredInt(StoredKeys.QianDao));
         Assert.Equal(1, Claimed(game));
         Assert.False(game.IsShown("GetBtn"));
         Assert.Equal("下次签到时间:03:30:00", game.TextOf("SignCountdown"));
@@ -67,7 +68,7 @@ public sealed class DailySignInTests : IDisposable
 
         Assert.True(next.IsShown("GetBtn"));
         next.Click("ClaimButton");
-        Assert.Equal(2, next.StoredInt(SignScript.QianDaoPrefs));
+        Assert.Equal(2, next.StoredInt(StoredKeys.QianDao));
     }
 
     [Fact]
@@ -86,7 +87,7 @@ public sealed class DailySignInTests : IDisposable
         {
             var game = OpenPanelAt(Evening.AddDays(day));
             Assert.True(game.Click("ClaimButton"), $"day {day + 1}: {game.LastClickRefusal}");
-            Assert.Equal(day + 1, game.StoredInt(SignScript.QianDaoPrefs));
+            Assert.Equal(day + 1, game.StoredInt(StoredKeys.QianDao));
         }
         var eighth = OpenPanelAt(Evening.AddDays(7));
         Assert.Equal(7, Claimed(eighth));
@@ -95,8 +96,8 @@ public sealed class DailySignInTests : IDisposable
         eighth.Click("ClaimButton");
         eighth.Step();
 
-        Assert.Equal(1, eighth.StoredInt(SignScript.SignNumPrefs));
-        Assert.Equal(1, eighth.StoredInt(SignScript.QianDaoPrefs));
+        Assert.Equal(1, eighth.StoredInt(StoredKeys.SignNum));
+        Assert.Equal(1, eighth.StoredInt(StoredKeys.QianDao));
     }
 
     [Fact]
@@ -116,12 +117,12 @@ public sealed class DailySignInTests : IDisposable
         var game = OpenPanelAt(Evening);
         Assert.True(game.Click("ClaimVideoButton"));
         game.Step(2);
-        Assert.Equal(1, game.StoredInt(SignScript.SignNumPrefs));
+        Assert.Equal(1, game.StoredInt(StoredKeys.SignNum));
         Assert.True(game.Logged("领取签到奖励的视频广告"));
 
         game.Engine.Host.Post("SignPanel", nameof(SignScript.OnSignClick));
         game.Step();
-        Assert.Equal(1, game.StoredInt(SignScript.SignNumPrefs));
+        Assert.Equal(1, game.StoredInt(StoredKeys.SignNum));
     }
 
     [Theory]
@@ -132,7 +133,7 @@ public sealed class DailySignInTests : IDisposable
     public void An_unreadable_last_claim_counts_as_none_and_is_logged(string stored, string logged)
     {
         var first = OpenPanelAt(Evening);
-        first.Engine.Settings.SetString(SignScript.SignDataPrefs, stored);
+        first.Engine.Settings.SetString(StoredKeys.LastDay, stored);
         var next = OpenPanelAt(Evening);
         Assert.True(next.IsShown("GetBtn"));
         Assert.True(next.Logged(logged));
@@ -140,7 +141,7 @@ public sealed class DailySignInTests : IDisposable
         next.Step(30);
         Assert.True(next.Click("ClaimButton"));
         next.Step(30);
-        Assert.Equal(1, next.StoredInt(SignScript.SignNumPrefs));
+        Assert.Equal(1, next.StoredInt(StoredKeys.SignNum));
     }
 
     [Fact]

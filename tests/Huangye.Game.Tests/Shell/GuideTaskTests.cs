@@ -1,4 +1,5 @@
 using Huangye.Engine.Objects;
+using Huangye.Game.Persistence;
 using Huangye.Game.Shell;
 
 namespace Huangye.Game.Tests.Shell;
@@ -111,7 +112,7 @@ public class GuideTaskTests
     public void A_stored_step_outside_the_guide_shows_the_panel_and_asks_for_an_advert_but_changes_nothing()
     {
         using var game = TestGame.StartGame();
-        game.Engine.Settings.SetInt("YinDao", 9);
+        game.Engine.Settings.SetInt(StoredKeys.YinDao, 9);
         game.Engine.FindIncludingInactive("YinDaoPanel")!.SetActive(false);
         int adverts = game.GuideAdverts();
 

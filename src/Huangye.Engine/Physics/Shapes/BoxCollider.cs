@@ -16,6 +16,8 @@ public sealed class BoxCollider : Collider
 
     public OrientedBox WorldBox => box;
 
+    public override Aabb LocalBounds => Aabb.FromCenter(Center, size * 0.5f);
+
     internal override void UpdateShape() =>
         box = new OrientedBox(Transform.TransformPoint(Center), size * 0.5f * Vector3.Abs(Transform.LossyScale), Transform.Rotation);
 

@@ -31,6 +31,19 @@ public class CapsuleCollider : Collider
         set { direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
     }
 
+    public override Aabb LocalBounds
+    {
+        get
+        {
+            var half = new Vector3(radius);
+            float along = MathF.Max(height * 0.5f, radius);
+            if (direction == 0) half.X = along;
+            else if (direction == 1) half.Y = along;
+            else half.Z = along;
+            return Aabb.FromCenter(Center, half);
+        }
+    }
+
     /// <summary>World centres of the two end caps.</summary>
     public Vector3 WorldA => worldA;
     public Vector3 WorldB => worldB;

@@ -15,6 +15,8 @@ public sealed class SphereCollider : Collider
         set { radius = MathF.Max(0, value); ShapeChanged(); }
     }
 
+    public override Aabb LocalBounds => Aabb.FromCenter(Center, new Vector3(Radius));
+
     public Vector3 WorldCenter => worldCenter;
     public float WorldRadius => worldRadius;
 

@@ -24,6 +24,8 @@ public sealed class TerrainCollider : Collider
     /// <summary>World position of the field's (0, 0) corner.</summary>
     public Vector3 Origin => origin;
 
+    public override Aabb LocalBounds => new(new Vector3(0, data.MinHeight, 0), new Vector3(data.SizeX, data.MaxHeight, data.SizeZ));
+
     public Vector3 Size => new(data.SizeX, data.MaxHeight - data.MinHeight, data.SizeZ);
 
     /// <summary>True when the world point lies over the field's rectangle.</summary>

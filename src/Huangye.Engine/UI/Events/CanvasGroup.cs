@@ -12,7 +12,22 @@ public sealed class CanvasGroup : Component
     public float Alpha { get; set; } = 1f;
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set
+        {
+            ignoreParentGroups = value;
+            if (value) AnyIgnoresParents = true;
+        }
+    }
+    bool ignoreParentGroups;
+
+    /// <summary>
+    /// Whether any group has ever been set to ignore its parents. Until one is, a subtree under a
+    /// group that lets the pointer through holds nothing that could stop it, and hit tests skip it.
+    /// </summary>
+    internal static bool AnyIgnoresParents { get; private set; }
 
     /// <summary>The combined settings that apply to <paramref name="o"/> from the groups above it (itself included).</summary>
     public static GroupState StateOf(SceneObject o)

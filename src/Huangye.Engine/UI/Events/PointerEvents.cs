@@ -59,9 +59,11 @@ internal sealed class PointerEvents
         if (s.Scroll != 0) UIEvents.ExecuteUpwards(hit, data, UIEvents.Scroll, "scroll");
     }
 
+    readonly List<SceneObject> chain = new();
+
     void UpdateHover(SceneObject? hit)
     {
-        var chain = new List<SceneObject>();
+        chain.Clear();
         for (var o = hit; o is not null; o = o.Parent) chain.Add(o);
         for (int i = 0; i < hovered.Count; i++)
             if (!chain.Contains(hovered[i])) UIEvents.Execute(hovered[i], Data, UIEvents.Exit, "pointer exit");

@@ -16,7 +16,9 @@ public static class UIEvents
             var c = components[i];
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
             data.Target = target;
-            target.Engine.Lifecycle.Guard(c, what, () => call(handler, data));
+            // Called straight, not through a closure: pointer events run every frame a finger moves.
+            try { call(handler, data); }
+            catch (Exception e) { target.Engine.Lifecycle.Report(c, what, e); }
             ran = true;
             if (components != target.Components || i >= components.Count) break;
         }

@@ -17,6 +17,7 @@ internal sealed class UIRaycaster
 {
     readonly UISystem ui;
     readonly List<UIHit> scratch = new();
+    readonly List<Canvas> canvases = new();
 
     public UIRaycaster(UISystem ui) => this.ui = ui;
 
@@ -24,7 +25,7 @@ internal sealed class UIRaycaster
     public List<UIHit> RaycastAll(Vector2 screen)
     {
         var result = new List<UIHit>();
-        var canvases = ui.CanvasesInDrawOrder();
+        ui.CanvasesInDrawOrder(canvases);
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             WalkCanvas(canvases[c], screen);
@@ -36,7 +37,7 @@ internal sealed class UIRaycaster
     /// <summary>The topmost hit under the point, if any.</summary>
     public UIHit? Raycast(Vector2 screen)
     {
-        var canvases = ui.CanvasesInDrawOrder();
+        ui.CanvasesInDrawOrder(canvases);
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             WalkCanvas(canvases[c], screen);
@@ -47,9 +48,13 @@ internal sealed class UIRaycaster
 
     static readonly UIRect Everywhere = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
 
+    // The dragged image, looked up once per walk rather than at every element.
+    SceneObject? dragged;
+
     void WalkCanvas(Canvas canvas, Vector2 screen)
     {
         scratch.Clear();
+        dragged = ui.DragVisual;
         var p = canvas.ScreenToCanvas(screen);
         Walk(canvas.Owner, canvas, RectFrame.Root(canvas.CanvasSize), GroupState.Open, Everywhere, p, isRoot: true);
     }
@@ -57,7 +62,7 @@ internal sealed class UIRaycaster
     void Walk(SceneObject o, Canvas canvas, RectFrame parentFrame, GroupState group, UIRect clip, Vector2 p, bool isRoot)
     {
         if (!o.ActiveSelf || o.IsDestroyed || o.IsBeingDestroyed) return;
-        if (ui.DragVisual is { } drag && o == drag) return;
+        if (dragged is not null && o == dragged) return;
         var frame = parentFrame;
         var rt = o.GetComponent<RectTransform>();
         if (!isRoot)
@@ -71,6 +76,7 @@ internal sealed class UIRaycaster
             var c = components[i];
             if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed) group = group.With(g);
         }
+        if (!group.BlocksRaycasts && !CanvasGroup.AnyIgnoresParents) return;
 
         if (rt is not null && group.BlocksRaycasts && frame.Rect.Contains(p) && clip.Contains(p))
         {

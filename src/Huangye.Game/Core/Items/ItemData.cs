@@ -15,10 +15,12 @@ public sealed class ItemData
     readonly bool m_IsBuildable;
     readonly bool m_IsCraftable;
     readonly Recipe? m_Recipe;
+    readonly bool m_IsLoot;
 
     public ItemData(string name, string displayName, string[] descriptions, int stackSize,
-        List<ItemProperty.Value> propertyValues, bool isBuildable, bool isCraftable, Recipe? recipe)
+        List<ItemProperty.Value> propertyValues, bool isBuildable, bool isCraftable, Recipe? recipe, bool isLoot = false)
     {
+        m_IsLoot = isLoot;
         m_Name = name;
         m_DisplayName = displayName;
         m_Descriptions = descriptions;
@@ -61,6 +63,9 @@ public sealed class ItemData
     public bool IsCraftable => m_IsCraftable;
 
     public Recipe? Recipe => m_Recipe;
+
+    /// <summary>May turn up in a crate found in the world (the designer marks which).</summary>
+    public bool IsLoot => m_IsLoot;
 
     public override string ToString() => $"ItemData '{m_Name}' (#{m_Id})";
 }

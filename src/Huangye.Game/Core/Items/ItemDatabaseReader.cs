@@ -7,7 +7,7 @@ internal sealed class ItemDatabaseReader
 {
     static readonly string[] RootKeys = { "properties", "categories" };
     static readonly string[] CategoryKeys = { "name", "items" };
-    static readonly string[] ItemKeys = { "name", "displayName", "descriptions", "stackSize", "properties", "isBuildable", "isCraftable", "recipe" };
+    static readonly string[] ItemKeys = { "name", "displayName", "descriptions", "stackSize", "properties", "isBuildable", "isCraftable", "recipe", "isLoot" };
     static readonly string[] RecipeKeys = { "duration", "requiredItems" };
     static readonly string[] RequiredKeys = { "name", "amount" };
 
@@ -128,12 +128,13 @@ internal sealed class ItemDatabaseReader
 
         bool isBuildable = Bool(entry, "isBuildable", where);
         bool isCraftable = Bool(entry, "isCraftable", where);
+        bool isLoot = Bool(entry, "isLoot", where);
         Recipe? recipe = entry.TryGetProperty("recipe", out var recipeEntry) && recipeEntry.ValueKind != JsonValueKind.Null
             ? ReadRecipe(recipeEntry, where)
             : null;
         if (isCraftable && recipe is null) problems.Add($"{where}: offered in crafting but has no recipe");
 
-        return new ItemData(name, displayName ?? name, descriptions.ToArray(), Math.Max(1, stackSize), properties, isBuildable, isCraftable, recipe);
+        return new ItemData(name, displayName ?? name, descriptions.ToArray(), Math.Max(1, stackSize), properties, isBuildable, isCraftable, recipe, isLoot);
     }
 
     List<ItemProperty.Value> ReadProperties(JsonElement entry, string where)

@@ -69,12 +69,23 @@ public class ItemPickup : InteractableObject, IItemPickup
         m_CanCarry = item.HasProperty(CanCarryProperty);
         if (m_CanCarry)
         {
+            // A load goes into the arms, never into the backpack.
             m_PickedUp = player.PickedUp.Get();
-            m_Added = false;
-            // Loads are carried in both hands, which the game cannot do yet: the log stays where it lies.
-            if (!m_WarnedCarry)
-                Log.Warning($"[ItemPickup] - '{item.Name}' is a load carried in the hands, and nothing in the scene carries loads yet; it stays where it lies.");
-            m_WarnedCarry = true;
+            if (!m_GameController.IsAlive()) m_GameController = SceneLinks.For(Engine).GameController;
+            var carry = m_GameController.OrNone()?.GetComponent<Carrying.CarryGeneric>();
+            if (carry is null)
+            {
+                if (!m_WarnedCarry)
+                    Log.Error($"[ItemPickup] - '{item.Name}' is a load carried in the arms, and the game controller has no carry component; it stays where it lies.");
+                m_WarnedCarry = true;
+                m_Added = false;
+                return;
+            }
+            int limit = item.GetPropertyValue(CanCarryProperty)!.Int.Current;
+            int lot = item.CurrentInStack;
+            m_Added = carry.tryCarryItem(this, m_PickedUp, item, item.ItemData.StackSize, limit - m_PickedUp, m_FpsItem, player);
+            if (m_Added) TakeAway(item, lot, carry.LastCarried);
+            else MessageDisplayer.Instance?.PushMessage(Format(CannotPickUpMessage, item.ItemData.Name), Color.Clear, MessageDisplayer.DefaultLineHeight);
             return;
         }
 

@@ -16,14 +16,19 @@ public class CheckDrop : GUIBehaviour
     /// <summary>The inspector's text that shows the inspected item's name.</summary>
     public UIText? name;
     public SceneObject? dropBtn;
+    /// <summary>The inspector whose item is shown: building pieces and the bare hands cannot be dropped either.</summary>
+    public ItemInspector? inspector;
 
     protected override void OnUpdate()
     {
         if (!name.IsAlive() || !dropBtn.IsAlive()) return;
         // Shown again for the next item that may be dropped, so one campfire does not hide it for good.
-        bool kept = IsKept(name.Text);
+        bool kept = IsKept(name.Text) || IsKept(inspector.OrNone()?.InspectedSlot?.CurrentItem);
         if (dropBtn.ActiveSelf == kept) dropBtn.SetActive(!kept);
     }
+
+    /// <summary>A building piece or placeable (the world would refuse it), the bare hands or a carried load, which stay in the hotbar (a load is let go with its own button).</summary>
+    public static bool IsKept(SavableItem? item) => item is not null && (item.ItemData.IsBuildable || Hotbar.IsArms(item) || Hotbar.IsLoad(item));
 
     public static bool IsKept(string? itemName)
     {

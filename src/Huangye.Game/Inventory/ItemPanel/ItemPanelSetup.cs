@@ -84,7 +84,7 @@ public static class ItemPanelSetup
         inspector.m_DropButton = InspectorButton(row, DropButtonName, "丢弃", buttonWidth);
         inspector.m_ConsumeButton = InspectorButton(row, ConsumeButtonName, "使用", buttonWidth);
         inspector.m_DismantleButton = InspectorButton(row, DismantleButtonName, "拆解", buttonWidth);
-        panel.Add(new CheckDrop { name = name, dropBtn = inspector.m_DropButton.Owner });
+        panel.Add(new CheckDrop { name = name, dropBtn = inspector.m_DropButton.Owner, inspector = inspector });
 
         inspector.m_Window = root.Add(new ItemPanelWindow { m_Panel = panel });
         panel.SetActive(false);

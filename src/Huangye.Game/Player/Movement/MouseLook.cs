@@ -14,7 +14,7 @@ namespace Huangye.Game.Player;
 /// </summary>
 public sealed class MouseLook : PlayerBehaviour
 {
-    public const string LookXAxis = "Mouse X", LookYAxis = "Mouse Y";
+    public const string LookXAxis = Huangye.Game.Controls.ControlNames.LookX, LookYAxis = Huangye.Game.Controls.ControlNames.LookY;
 
     // Designer-set.
     public Transform? m_LookRoot;

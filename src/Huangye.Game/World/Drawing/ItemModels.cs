@@ -57,6 +57,10 @@ public static class ItemModels
         ["木门"] = StructureShapes.Door,
         ["木屋顶"] = StructureShapes.Roof,
         ["木楼梯"] = StructureShapes.Stairs,
+        ["木地板"] = Controls.PieceShapes.Floor,
+        ["木窗墙"] = Controls.PieceShapes.WindowWall,
+        ["石地基"] = Controls.PieceShapes.StoneFoundation,
+        ["石墙"] = Controls.PieceShapes.StoneWall,
     };
 
     static readonly Dictionary<string, Mesh> Made = new(StringComparer.Ordinal);

@@ -91,6 +91,7 @@ public sealed class ItemPickupTests : IDisposable
         var walkOver = Lying("石头", 2, PickupMethod.WalkOver);
         var unknown = Lying("金子", 2);
         var log = Lying("原木", 1);
+        game.ExpectError("has no carry component");
         Assert.Null(unknown.GetComponent<ItemPickup>()!.ItemToAdd);
         Assert.True(game.Engine.Log.Contains("'金子', which is not in the item database"));
 
@@ -101,8 +102,8 @@ public sealed class ItemPickupTests : IDisposable
         Assert.True(walkOver.IsAlive() && unknown.IsAlive() && log.IsAlive());
         Assert.Equal(0, game.Controller.GetItemCount("石头") + game.Controller.GetItemCount("原木"));
         Assert.Empty(MessageDisplayer.Instance!.Lines);
-        // The load cannot be carried yet: one warning, however often the player tries.
-        Assert.Equal(1, game.Engine.Log.History.Count(e => e.Text.Contains("[ItemPickup] - '原木' is a load carried in the hands")));
+        // This scene carries nothing: one log line, however often the player tries.
+        Assert.Equal(1, game.Engine.Log.History.Count(e => e.Text.Contains("[ItemPickup] - '原木' is a load carried in the arms, and the game controller has no carry component")));
         Assert.True(log.GetComponent<ItemPickup>()!.m_CanCarry);
     }
 }

@@ -62,17 +62,34 @@ public class DropFromItemPanelTests
         Assert.Equal("_", game.Contents(1));
     }
 
+    // The button is hidden for what the world refuses, and the drop itself refuses it too.
     [Fact]
     public void A_building_piece_is_not_dropped_and_stays_in_its_slot()
     {
         using var game = WithWorldObjects();
         game.Inspect("木墙");
 
-        Assert.True(game.TapButton(ItemPanelSetup.DropButtonName));
+        Assert.False(game.IsShown(ItemPanelSetup.DropButtonName));
+        game.Engine.FindComponent<ItemInspector>()!.On_DropClicked();
 
         Assert.Equal("木墙", game.Contents(1));
         Assert.Empty(game.Engine.FindComponents<Pickup>());
         Assert.DoesNotContain(game.Engine.Audio.Voices, v => v.Clip.Name == "drop");
         Assert.True(game.Window.IsOpen);
+    }
+
+    [Fact]
+    public void The_bare_hands_have_no_drop_button_and_are_never_thrown_out()
+    {
+        var definitions = ItemPanelScene.Definitions(1f, 1f, new ItemData("胳膊", "徒手", new[] { "空着的双手。" }, 1, new(), false, false, null));
+        foreach (var data in definitions) data.WorldObject = Template.Of(data.Name + " Pickup", o => o.Add(new Pickup()));
+        using var game = new ItemPanelScene(definitions);
+        game.Inspect("胳膊");
+
+        Assert.False(game.IsShown(ItemPanelSetup.DropButtonName));
+        game.Engine.FindComponent<ItemInspector>()!.On_DropClicked();
+
+        Assert.Equal("胳膊", game.Contents(1));
+        Assert.Empty(game.Engine.FindComponents<Pickup>());
     }
 }

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using Huangye.Engine;
+using Huangye.Engine.Diagnostics;
+using Huangye.Engine.Scenes;
+using Huangye.Engine.Storage;
+using Huangye.Game.Core;
+using Huangye.Game.Inventory;
+using Huangye.Game.Persistence;
+using Huangye.Game.Player;
+using Huangye.Game.Shell;
+
+namespace Huangye.SaveSoak;
+
+/// <summary>
+/// Random layouts, types and values under the saved game's keys, each continued in a headless
+/// scene with the player, the inventory and the save system as the game builds them: no layout
+/// may throw. Every layout's outcome is counted, and any exception is printed with its number.
+/// </summary>
+static class FuzzSoak
+{
+    static readonly string[] Names = { "木头", "石头", "浆果", "石斧", "火把", "木墙", "木地基", "储物盒", "", "没有这种东西", "木墙 ", "\0", "🪵", new string('长', 300) };
+    static readonly string[] IntPrefixes = { "count", "itemBoxK", "itemBoxC", "countAll", "isSaved", "saveVersion" };
+    static readonly string[] FloatPrefixes = { "x", "y", "z", "xR", "yR", "zR", "posPlayerX", "posPlayerY", "posPlayerZ", "hp", "food" };
+    static readonly string[] StringPrefixes = { "item", "builds", "itemBox", "saveCheck" };
+
+    public static int Run(int layouts, int seed)
+    {
+        var engine = new GameEngine(new EngineOptions { RandomSeed = (ulong)seed });
+        engine.MakeCurrent();
+        var items = ItemDatabaseLoader.LoadGame();
+        if (!items.Ok) { Console.WriteLine(items.Error); return 2; }
+        ItemWorldObjects.AttachTo(items.Database!);
+        engine.Scenes.Register("fuzz", scene => BuildScene(scene, items.Database!));
+        engine.Scenes.LoadScene("fuzz");
+        engine.Step(1f / 60);
+        var saveSystem = SaveSystem.Instance!;
+        // The feed would keep every line of 10^5 layouts; the save's lines are not what is tested here.
+        MessageDisplayer.Instance!.m_MessageTemplate = null;
+        int warnings = 0, errors = 0;
+        engine.Log.Written += e => { if (e.Level == LogLevel.Warning) warnings++; else if (e.Level == LogLevel.Error) errors++; };
+
+        var random = new Random(seed);
+        var outcomes = new Dictionary<SaveReadOutcome, int>();
+        int exceptions = 0, restored = 0;
+        var timer = Stopwatch.StartNew();
+        for (int n = 1; n <= layouts; n++)
+        {
+            var store = SettingsStore.InMemory(new DebugLog());
+            try
+            {
+                Fill(store, random);
+                var outcome = SaveReader.Read(store).Outcome;
+                outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
+                engine.Settings = store;
+                if (saveSystem.LoadGame()) restored++;
+                if (outcome == SaveReadOutcome.Restorable) ClearBuildings(engine);
+            }
+            catch (Exception e)
+            {
+                exceptions++;
+                Console.WriteLine($"layout {n}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                foreach (var key in store.Keys.Order(StringComparer.Ordinal)) Console.WriteLine($"  {key} = {StoredValue.Read(store, key).Exact}");
+            }
+            if (n % 20_000 == 0) Console.WriteLine($"... {n} layouts, {timer.Elapsed.TotalSeconds:0} s");
+        }
+        Console.WriteLine($"outcomes: {string.Join(", ", outcomes.OrderBy(o => o.Key).Select(o => $"{o.Key} {o.Value}"))}; restored {restored}; log warnings {warnings}, errors {errors}");
+        Console.WriteLine($"layouts {layouts}, exceptions {exceptions}");
+        engine.Dispose();
+        return exceptions == 0 ? 0 : 1;
+    }
+
+    static void BuildScene(Scene scene, ItemDatabase items)
+    {
+        var rig = PlayerSetup.Build(scene, SaveReader.DefaultPosition);
+        var access = GameControllerSetup.Build(scene, rig.Hub, items);
+        InventorySetup.Build(scene, access, HudSetup.Canvas(scene));
+        SaveSetup.Build(scene);
+    }
+
+    static void ClearBuildings(GameEngine engine)
+    {
+        var groups = engine.AllObjects.Where(o => o.Name == "BuildHolder").ToList();
+        if (groups.Count == 0) return;
+        foreach (var o in groups) engine.Destroy(o);
+        engine.Step(1f / 60);
+    }
+
+    // Half the layouts start from a real save (of random size, sometimes with unknown names), the
+    // rest from nothing; then random keys get random types and values, keys go missing, and most
+    // layouts are signed again so that the checks behind the digest are reached.
+    static void Fill(SettingsStore store, Random random)
+    {
+        if (random.Next(2) == 0)
+        {
+            var game = SoakStates.Large(random.Next(), groups: random.Next(0, 14), pieces: random.Next(1, 14));
+            if (random.Next(3) == 0)
+                game.Holders[random.Next(game.Holders.Length)] = new SavedStack(Names[random.Next(Names.Length)], random.Next(-3, 60));
+            store.TryStore(SaveWriter.Batch(store, game));
+        }
+        int changes = random.Next(0, 10);
+        for (int c = 0; c < changes; c++)
+        {
+            switch (random.Next(5))
+            {
+                case 0 when store.Keys.Count > 0:
+                    store.DeleteKey(store.Keys.ElementAt(random.Next(store.Keys.Count)));
+                    break;
+                default:
+                    SetRandom(store, random, RandomKey(random));
+                    break;
+            }
+        }
+        if (random.Next(10) < 6)
+        {
+            var entries = store.Keys.Where(k => k != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(k))
+                .Select(k => new KeyValuePair<string, StoredValue>(k, StoredValue.Read(store, k))).ToList();
+            store.SetString(StoredKeys.SaveCheck, SaveDigest.Of(entries));
+        }
+        if (random.Next(4) != 0) store.SetInt(StoredKeys.IsSaved, 1);
+    }
+
+    static string RandomKey(Random random)
+    {
+        var families = random.Next(3) switch { 0 => IntPrefixes, 1 => FloatPrefixes, _ => StringPrefixes };
+        string prefix = families[random.Next(families.Length)];
+        int Index() => random.Next(10) < 7 ? random.Next(10) : random.Next(30);
+        return prefix switch
+        {
+            "count" or "item" => prefix + Index(),
+            "itemBox" or "itemBoxC" => SaveKeys.BoxEntry(prefix, Index(), Index(), Index(), joined: random.Next(4) != 0),
+            "builds" or "x" or "y" or "z" or "xR" or "yR" or "zR" or "itemBoxK" => SaveKeys.Piece(prefix, Index(), Index(), joined: random.Next(4) != 0),
+            _ => prefix,
+        };
+    }
+
+    static void SetRandom(SettingsStore store, Random random, string key)
+    {
+        switch (random.Next(3))
+        {
+            case 0:
+                int[] ints = { 0, 1, 2, 3, -1, 10, 13, int.MaxValue, int.MinValue, 1_000_000 };
+                store.SetInt(key, random.Next(3) == 0 ? random.Next() - random.Next() : ints[random.Next(ints.Length)]);
+                break;
+            case 1:
+                float[] floats = { 0f, 100f, 100.0001f, -0f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, float.Epsilon, -5f, 1e30f };
+                store.SetFloat(key, random.Next(3) == 0 ? (random.NextSingle() - 0.5f) * 400 : floats[random.Next(floats.Length)]);
+                break;
+            default:
+                store.SetString(key, Names[random.Next(Names.Length)]);
+                break;
+        }
+    }
+}

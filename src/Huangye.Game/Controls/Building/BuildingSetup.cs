@@ -1,0 +1,59 @@
+using Huangye.Engine.Audio;
+using Huangye.Engine.Objects;
+using Huangye.Engine.Scenes;
+using Huangye.Game.Core;
+using Huangye.Game.Player;
+
+namespace Huangye.Game.Controls;
+
+/// <summary>
+/// Building in the game scene: the catalogue of pieces, the placeable items' world objects made
+/// into pieces, and the builder on the player.
+/// </summary>
+public static class BuildingSetup
+{
+    public const string TemplatesName = "Building Templates";
+
+    public static PlayerBuilder? Build(Scene scene, PlayerRig rig, ItemDatabase? database)
+    {
+        if (database is null)
+        {
+            scene.Engine.Log.Error("[BuildingSetup] - There is no item database; nothing can be built.");
+            return null;
+        }
+        var catalogue = scene.CreateObject(TemplatesName).AddComponent<BuildingTemplates>();
+        catalogue.Add(MakeTemplates(scene, database));
+        GiveWorldObjects(catalogue, database);
+
+        var source = rig.Player.Add(new AudioSource { Spatial = false });
+        return rig.Player.Add(new PlayerBuilder { m_AudioSource = source });
+    }
+
+    /// <summary>A template per piece of the building data, costed from the item of the same name.</summary>
+    public static IEnumerable<(string, Template)> MakeTemplates(Scene scene, ItemDatabase database)
+    {
+        var log = scene.Engine.Log;
+        foreach (var definition in BuildingData.Pieces())
+        {
+            if (!database.FindItemByName(definition.Name, out var item) || item is null)
+            {
+                log.Error($"[BuildingSetup] - The building piece '{definition.Name}' has no item in the database; it cannot be built.");
+                continue;
+            }
+            // A placeable item is paid for when it is made; a plan's piece is paid for as it goes up.
+            var cost = item.PropertyValues.Any(p => p.Name == ItemPropertyNames.IsPlaceable) || item.Recipe is null
+                ? Array.Empty<RequiredItem>()
+                : item.Recipe.RequiredItems.ToArray();
+            yield return (definition.Name, PieceTemplates.Create(definition, cost, name => BuildingTemplates.Instance?.GetBuild(name)));
+        }
+    }
+
+    /// <summary>A placeable item lies in the world as its piece, so equipping it previews that piece.</summary>
+    static void GiveWorldObjects(BuildingTemplates catalogue, ItemDatabase database)
+    {
+        foreach (var category in database.Categories)
+            foreach (var item in category.Items)
+                if (item.PropertyValues.Any(p => p.Name == ItemPropertyNames.IsPlaceable) && catalogue.GetBuild(item.Name)?.m_Template is { } template)
+                    item.WorldObject = template;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Huangye.Game.Creatures;
+
+public enum PointOrder
+{
+    Sequenced = 0,
+    Random = 1,
+}

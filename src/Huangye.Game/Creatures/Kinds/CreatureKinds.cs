@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Huangye.Game.Creatures;
+
+/// <summary>
+/// The game's creatures as designer data. Rabbits graze, eat when hungry and bolt from a player
+/// who comes near; wolves roam, hunt the player they see and gnaw when hungry; cannibals stalk
+/// the night and club whoever they find.
+/// </summary>
+public static class CreatureKinds
+{
+    public const string RabbitName = "Rabbit", WolfName = "Wolf", CannibalName = "Cannibal";
+
+    public static readonly CreatureKind Rabbit = new()
+    {
+        Name = RabbitName,
+        Body = CreatureBodies.Rabbit,
+        Animation = CreatureClips.Rabbit,
+        WalkSpeed = 1.2f,
+        RunSpeed = 6.5f,
+        AgentRadius = 0.2f,
+        StoppingDistance = 0.4f,
+        ViewAngle = 300,
+        ViewRadius = 12,
+        HearRange = 30,
+        HungerRegenerationTime = 40f,
+        Goals = () => new List<Goal>
+        {
+            new AvoidPlayer { m_PriorityRange = new Vector2(1, 12) },
+            new SatisfyHunger { m_PriorityRange = new Vector2(0, 5) },
+        },
+        Actions = () => new List<Action>
+        {
+            new Flee { m_MinFleeDistance = 8f, m_ScreamAudio = CreatureSounds.Player(CreatureSounds.RabbitSqueak), m_ScreamInterval = 3f },
+            new FindFood { m_PointAmount = 3, m_PointMaxRadius = 10, m_PointSequence = PointOrder.Random },
+            new Eat { m_EatTime = 6f },
+        },
+        Fallback = () => new Patrol { m_PointAmount = 4, m_PointMaxRadius = 10, m_WaitTime = new Vector2(4, 9), m_PointSequence = PointOrder.Random },
+        HitBoxes = new[] { new HitBoxShape("Body", new Vector3(0, 0.02f, 0), new Vector3(0.26f, 0.3f, 0.42f), 2.5f) },
+        HurtSound = CreatureSounds.RabbitSqueak,
+        DeathSound = CreatureSounds.RabbitDeath,
+        DestroyTimer = 150f,
+        Loot = new[] { ("生肉", 1), ("兽皮", 1) },
+    };
+
+    public static readonly CreatureKind Wolf = new()
+    {
+        Name = WolfName,
+        Body = CreatureBodies.Wolf,
+        Animation = CreatureClips.Wolf,
+        WalkSpeed = 1.6f,
+        RunSpeed = 5.5f,
+        AgentRadius = 0.4f,
+        StoppingDistance = 1.2f,
+        ViewAngle = 140,
+        ViewRadius = 18,
+        HearRange = 60,
+        HungerRegenerationTime = 90f,
+        HitDamage = 12f,
+        MaxAttackDistance = 2f,
+        Goals = () => new List<Goal>
+        {
+            new KillPlayer { m_PriorityRange = new Vector2(1, 10) },
+            new SatisfyHunger { m_PriorityRange = new Vector2(0, 5) },
+        },
+        Actions = () => new List<Action>
+        {
+            new Chase
+            {
+                m_InitialScreamAudio = CreatureSounds.Player(CreatureSounds.WolfSnarl),
+                m_ScreamingAudio = CreatureSounds.Player(CreatureSounds.WolfGrowl, 0.5f, 0.8f),
+                m_ScreamInterval = new Vector2(2.5f, 4f),
+            },
+            new Attack { m_AttackInterval = 1f, m_MinAttackDistance = 1.6f },
+            new FindFood { m_PointAmount = 3, m_PointMaxRadius = 20, m_PointSequence = PointOrder.Random },
+            new Eat { m_EatTime = 8f },
+        },
+        Fallback = () => new Patrol
+        {
+            m_PointAmount = 4, m_PointMaxRadius = 18, m_PointSequence = PointOrder.Random,
+            m_Audio = CreatureSounds.Player(CreatureSounds.WolfHowl, 0.6f, 0.9f), m_AudioPlayInterval = 25f,
+        },
+        HitBoxes = new[]
+        {
+            new HitBoxShape("Body", new Vector3(0, 0, -0.03f), new Vector3(0.4f, 0.44f, 1.02f), 1f),
+            new HitBoxShape("Head", new Vector3(0, 0.02f, 0.18f), new Vector3(0.28f, 0.28f, 0.5f), 1.5f),
+        },
+        AttackSounds = new[] { CreatureSounds.WolfBite, CreatureSounds.WolfSnarl },
+        HurtSound = CreatureSounds.WolfSnarl,
+        DeathSound = CreatureSounds.WolfYelp,
+        DestroyTimer = 180f,
+        Loot = new[] { ("生肉", 2), ("骨头", 2), ("兽皮", 1) },
+    };
+
+    public static readonly CreatureKind Cannibal = new()
+    {
+        Name = CannibalName,
+        Body = CreatureBodies.Cannibal,
+        Animation = CreatureClips.Cannibal,
+        WalkSpeed = 1.4f,
+        RunSpeed = 5.2f,
+        AgentRadius = 0.35f,
+        StoppingDistance = 1.3f,
+        ViewAngle = 140,
+        ViewRadius = 20,
+        HearRange = 80,
+        TargetSearchDelay = 0.3f,
+        HitDamage = 20f,
+        MaxAttackDistance = 2.2f,
+        Goals = () => new List<Goal> { new KillPlayer { m_PriorityRange = new Vector2(1, 10) } },
+        Actions = () => new List<Action>
+        {
+            new Chase
+            {
+                m_InitialScreamAudio = CreatureSounds.Player(CreatureSounds.CannibalCry),
+                m_ScreamingAudio = CreatureSounds.Player(CreatureSounds.CannibalGrunt, 0.5f, 0.8f),
+                m_ScreamInterval = new Vector2(2f, 3.5f),
+            },
+            new Attack { m_AttackInterval = 1.3f, m_MinAttackDistance = 1.8f },
+        },
+        Fallback = () => new Patrol { m_PointAmount = 4, m_PointMaxRadius = 20, m_WaitTime = new Vector2(6, 12), m_PointSequence = PointOrder.Random },
+        HitBoxes = new[]
+        {
+            new HitBoxShape("Torso", new Vector3(0, 0.2f, 0), new Vector3(0.42f, 0.9f, 0.3f), 1f),
+            new HitBoxShape("Head", new Vector3(0, 0.13f, 0), new Vector3(0.26f, 0.28f, 0.26f), 2f),
+            new HitBoxShape("Hips", new Vector3(0, -0.45f, 0), new Vector3(0.36f, 0.9f, 0.24f), 0.8f),
+        },
+        AttackSounds = new[] { CreatureSounds.CannibalGrunt },
+        HurtSound = CreatureSounds.CannibalGrunt,
+        DeathSound = CreatureSounds.CannibalDeath,
+        DestroyTimer = 180f,
+        Loot = new[] { ("骨头", 2), ("兽皮", 1), ("生肉", 1) },
+    };
+
+    public static readonly IReadOnlyList<CreatureKind> All = new[] { Rabbit, Wolf, Cannibal };
+
+    public static CreatureKind? Find(string name) => All.FirstOrDefault(k => k.Name == name);
+}

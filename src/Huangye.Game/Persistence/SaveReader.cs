@@ -1,0 +1,176 @@
+using System.Numerics;
+using Huangye.Engine.Storage;
+
+namespace Huangye.Game.Persistence;
+
+/// <summary>
+/// Reads the whole saved game and checks it before anything in the scene is touched: the layout
+/// version, the check over every key, each key's type, and values a player can come back to
+/// (finite numbers, health above 0 and at most 100; hunger is held to 0..100). A save without
+/// a version is read in the first layout, whose missing keys read as their defaults; in the
+/// present layout every key must be there.
+/// </summary>
+public static class SaveReader
+{
+    public static readonly Vector3 DefaultPosition = new(170, 15, 357);
+    public const float DefaultHealth = 100f, DefaultHunger = 100f;
+
+    public static SaveReadResult Read(SettingsStore store)
+    {
+        var notes = new List<string>();
+        var isSaved = StoredValue.Read(store, StoredKeys.IsSaved);
+        if (isSaved.Kind == StoredKind.Missing || (isSaved.Kind == StoredKind.Int && isSaved.Int != 1))
+            return new(SaveReadOutcome.NoSave, null, 0, null, notes);
+        if (isSaved.Kind != StoredKind.Int) return Damaged($"\"{StoredKeys.IsSaved}\" holds a {isSaved.Kind}, not an int", 0, notes);
+
+        var versionValue = StoredValue.Read(store, StoredKeys.SaveVersion);
+        var check = StoredValue.Read(store, StoredKeys.SaveCheck);
+        int version;
+        if (versionValue.Kind == StoredKind.Missing)
+        {
+            if (check.Kind != StoredKind.Missing) return Damaged($"\"{StoredKeys.SaveCheck}\" is there without \"{StoredKeys.SaveVersion}\"", 1, notes);
+            version = 1;
+        }
+        else
+        {
+            if (versionValue.Kind != StoredKind.Int) return Damaged($"\"{StoredKeys.SaveVersion}\" holds a {versionValue.Kind}, not an int", 0, notes);
+            version = versionValue.Int;
+            if (version > SaveKeys.CurrentVersion) return new(SaveReadOutcome.Newer, null, version, $"the save has layout {version}; this game knows up to {SaveKeys.CurrentVersion}", notes);
+            if (version < SaveKeys.CurrentVersion) return Damaged($"\"{StoredKeys.SaveVersion}\" is {version}, which no game writes", version, notes);
+            if (check.Kind != StoredKind.String) return Damaged($"\"{StoredKeys.SaveCheck}\" is {(check.Kind == StoredKind.Missing ? "missing" : "a " + check.Kind)}", version, notes);
+            var entries = new List<KeyValuePair<string, StoredValue>>();
+            foreach (var key in store.Keys)
+                if (key != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(key)) entries.Add(new(key, StoredValue.Read(store, key)));
+            if (!string.Equals(SaveDigest.Of(entries), check.String, StringComparison.Ordinal))
+                return Damaged($"the check does not match the {entries.Count} key(s) of the save", version, notes);
+        }
+
+        var parse = new Parse(store, version, notes);
+        var game = parse.Game();
+        return parse.Fault is { } fault ? Damaged(fault, version, notes) : new(SaveReadOutcome.Restorable, game, version, null, notes);
+    }
+
+    static SaveReadResult Damaged(string fault, int version, List<string> notes) => new(SaveReadOutcome.Damaged, null, version, fault, notes);
+
+    // Reads key by key; the first fault stops the reading and is the answer.
+    sealed class Parse(SettingsStore store, int version, List<string> notes)
+    {
+        public string? Fault;
+        bool Current => version >= SaveKeys.CurrentVersion;
+
+        public SavedGame? Game()
+        {
+            var position = new Vector3(
+                Float(StoredKeys.PosPlayerX, DefaultPosition.X),
+                Float(StoredKeys.PosPlayerY, DefaultPosition.Y),
+                Float(StoredKeys.PosPlayerZ, DefaultPosition.Z));
+            float health = Float(StoredKeys.Hp, DefaultHealth);
+            float hunger = Float(StoredKeys.Food, DefaultHunger);
+            if (Fault is not null) return null;
+            if (!(health > 0f && health <= 100f)) return Fail($"\"{StoredKeys.Hp}\" is {health}; health must be above 0 and at most 100");
+            if (hunger is < 0f or > 100f)
+            {
+                notes.Add($"\"{StoredKeys.Food}\" is {hunger}; hunger is held to 0..100.");
+                hunger = Math.Clamp(hunger, 0f, 100f);
+            }
+
+            var holders = new SavedStack?[SaveKeys.Holders];
+            for (int n = 0; n < SaveKeys.Holders && Fault is null; n++)
+            {
+                int count = Int(SaveKeys.Count(n), 0);
+                var name = StoredValue.Read(store, SaveKeys.Item(n));
+                if (name.Kind is not (StoredKind.Missing or StoredKind.String)) return Fail($"\"{SaveKeys.Item(n)}\" holds a {name.Kind}, not a string");
+                if (count >= 1) holders[n] = new SavedStack(name.String ?? "", count);
+                else if (count < 0 || name.Kind == StoredKind.String)
+                    notes.Add($"Holder {n} has the count {count}{(name.Kind == StoredKind.String ? $" for '{name.String}'" : "")}; it is left empty.");
+            }
+
+            int groups = Int(StoredKeys.CountAll, 0);
+            if (Fault is not null) return null;
+            if (groups < 0 || groups > store.Keys.Count) return Fail($"\"{StoredKeys.CountAll}\" is {groups}, more groups than the save could hold");
+            var all = new List<IReadOnlyList<SavedPiece>>(groups);
+            for (int i = 0; i < groups && Fault is null; i++) all.Add(Group(i));
+            if (Fault is not null) return null;
+            return new SavedGame { Position = position, Health = health, Hunger = hunger, Holders = holders, Groups = all };
+        }
+
+        // A group ends at its first missing piece name.
+        List<SavedPiece> Group(int i)
+        {
+            var pieces = new List<SavedPiece>();
+            for (int j = 0; Fault is null; j++)
+            {
+                string nameKey = SaveKeys.Piece(StoredKeys.Builds, i, j, Current);
+                var name = StoredValue.Read(store, nameKey);
+                if (name.Kind == StoredKind.Missing) break;
+                if (name.Kind != StoredKind.String) { Fail($"\"{nameKey}\" holds a {name.Kind}, not a string"); break; }
+                var position = new Vector3(PieceFloat(StoredKeys.X, i, j), PieceFloat(StoredKeys.Y, i, j), PieceFloat(StoredKeys.Z, i, j));
+                var euler = new Vector3(PieceFloat(StoredKeys.XR, i, j), PieceFloat(StoredKeys.YR, i, j), PieceFloat(StoredKeys.ZR, i, j));
+                // The first layout wrote box names only, without counts: they were never read back.
+                var box = Current ? Box(i, j) : null;
+                pieces.Add(new SavedPiece(name.String!, position, euler, box));
+            }
+            return pieces;
+        }
+
+        List<SavedStack>? Box(int i, int j)
+        {
+            string countKey = SaveKeys.Piece(StoredKeys.ItemBoxK, i, j);
+            if (store.KindOf(countKey) == StoredKind.Missing) return null;
+            int entries = Int(countKey, 0);
+            if (Fault is not null) return null;
+            if (entries > store.Keys.Count) { Fail($"\"{countKey}\" is {entries}, more entries than the save could hold"); return null; }
+            if (entries < 0) notes.Add($"\"{countKey}\" is {entries}; the box is left empty.");
+            var box = new List<SavedStack>();
+            for (int k = 0; k < entries && Fault is null; k++)
+            {
+                string itemKey = SaveKeys.BoxEntry(StoredKeys.ItemBox, i, j, k), stackKey = SaveKeys.BoxEntry(StoredKeys.ItemBoxC, i, j, k);
+                var item = StoredValue.Read(store, itemKey);
+                if (item.Kind is not (StoredKind.Missing or StoredKind.String)) { Fail($"\"{itemKey}\" holds a {item.Kind}, not a string"); break; }
+                int count = Int(stackKey, 0);
+                if (item.Kind == StoredKind.Missing || count < 1)
+                {
+                    notes.Add($"Box entry \"{itemKey}\" has {(item.Kind == StoredKind.Missing ? "no item" : $"the count {count}")}; it is left out.");
+                    continue;
+                }
+                box.Add(new SavedStack(item.String!, count));
+            }
+            return box;
+        }
+
+        float PieceFloat(string prefix, int i, int j) => Float(SaveKeys.Piece(prefix, i, j, Current), 0f);
+
+        float Float(string key, float fallback)
+        {
+            if (Fault is not null) return fallback;
+            var v = StoredValue.Read(store, key);
+            switch (v.Kind)
+            {
+                case StoredKind.Float when float.IsFinite(v.Float): return v.Float;
+                case StoredKind.Float: Fail($"\"{key}\" is {v.Float}"); return fallback;
+                case StoredKind.Missing when !Current: return fallback;
+                case StoredKind.Missing: Fail($"\"{key}\" is missing"); return fallback;
+                default: Fail($"\"{key}\" holds a {v.Kind}, not a float"); return fallback;
+            }
+        }
+
+        int Int(string key, int fallback)
+        {
+            if (Fault is not null) return fallback;
+            var v = StoredValue.Read(store, key);
+            switch (v.Kind)
+            {
+                case StoredKind.Int: return v.Int;
+                case StoredKind.Missing when !Current: return fallback;
+                case StoredKind.Missing: Fail($"\"{key}\" is missing"); return fallback;
+                default: Fail($"\"{key}\" holds a {v.Kind}, not an int"); return fallback;
+            }
+        }
+
+        SavedGame? Fail(string fault)
+        {
+            Fault ??= fault;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Huangye.Engine.Storage;
+
+namespace Huangye.Game.Persistence;
+
+/// <summary>
+/// Turns a saved game into the keys it is stored under, and into the one batch that replaces
+/// the previous save: every key of the saved game that the new one does not write is removed
+/// in the same transaction, and no key of the rest of the game is touched.
+/// </summary>
+public static class SaveWriter
+{
+    /// <summary>The keys and values of <paramref name="game"/>, the check among them, in the order they are written.</summary>
+    public static List<KeyValuePair<string, StoredValue>> Entries(SavedGame game)
+    {
+        var entries = new List<KeyValuePair<string, StoredValue>>(256);
+        void Put(string key, StoredValue value) => entries.Add(new(key, value));
+
+        Put(StoredKeys.IsSaved, StoredValue.Of(1));
+        Put(StoredKeys.SaveVersion, StoredValue.Of(SaveKeys.CurrentVersion));
+        Put(StoredKeys.PosPlayerX, StoredValue.Of(game.Position.X));
+        Put(StoredKeys.PosPlayerY, StoredValue.Of(game.Position.Y));
+        Put(StoredKeys.PosPlayerZ, StoredValue.Of(game.Position.Z));
+        Put(StoredKeys.Hp, StoredValue.Of(game.Health));
+        Put(StoredKeys.Food, StoredValue.Of(game.Hunger));
+
+        for (int n = 0; n < SaveKeys.Holders; n++)
+        {
+            var stack = n < game.Holders.Length ? game.Holders[n] : null;
+            if (stack is { } s && s.Count > 0)
+            {
+                Put(SaveKeys.Item(n), StoredValue.Of(s.Name));
+                Put(SaveKeys.Count(n), StoredValue.Of(s.Count));
+            }
+            else
+            {
+                Put(SaveKeys.Count(n), StoredValue.Of(0));
+            }
+        }
+
+        // A group without pieces keeps nothing worth a number.
+        int group = 0;
+        foreach (var pieces in game.Groups)
+        {
+            if (pieces.Count == 0) continue;
+            for (int j = 0; j < pieces.Count; j++)
+            {
+                var piece = pieces[j];
+                Put(SaveKeys.Piece(StoredKeys.Builds, group, j), StoredValue.Of(piece.Name));
+                Put(SaveKeys.Piece(StoredKeys.X, group, j), StoredValue.Of(piece.Position.X));
+                Put(SaveKeys.Piece(StoredKeys.Y, group, j), StoredValue.Of(piece.Position.Y));
+                Put(SaveKeys.Piece(StoredKeys.Z, group, j), StoredValue.Of(piece.Position.Z));
+                Put(SaveKeys.Piece(StoredKeys.XR, group, j), StoredValue.Of(piece.Euler.X));
+                Put(SaveKeys.Piece(StoredKeys.YR, group, j), StoredValue.Of(piece.Euler.Y));
+                Put(SaveKeys.Piece(StoredKeys.ZR, group, j), StoredValue.Of(piece.Euler.Z));
+                if (piece.Box is not { } box) continue;
+                int k = 0;
+                foreach (var stack in box)
+                {
+                    if (stack.Count <= 0) continue;
+                    Put(SaveKeys.BoxEntry(StoredKeys.ItemBox, group, j, k), StoredValue.Of(stack.Name));
+                    Put(SaveKeys.BoxEntry(StoredKeys.ItemBoxC, group, j, k), StoredValue.Of(stack.Count));
+                    k++;
+                }
+                Put(SaveKeys.Piece(StoredKeys.ItemBoxK, group, j), StoredValue.Of(k));
+            }
+            group++;
+        }
+        Put(StoredKeys.CountAll, StoredValue.Of(group));
+        Put(StoredKeys.SaveCheck, StoredValue.Of(SaveDigest.Of(entries)));
+        return entries;
+    }
+
+    /// <summary>The batch that stores <paramref name="game"/> over whatever save <paramref name="store"/> holds now.</summary>
+    public static SettingsBatch Batch(SettingsStore store, SavedGame game)
+    {
+        var entries = Entries(game);
+        var written = new HashSet<string>(entries.Count, StringComparer.Ordinal);
+        foreach (var e in entries) written.Add(e.Key);
+
+        var batch = new SettingsBatch();
+        foreach (var key in store.Keys)
+            if (!written.Contains(key) && SaveKeys.IsSaveKey(key)) batch.DeleteKey(key);
+        foreach (var (key, value) in entries) value.AddTo(batch, key);
+        return batch;
+    }
+}
