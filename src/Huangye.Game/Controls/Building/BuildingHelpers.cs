@@ -28,7 +28,7 @@ public sealed class BuildingHelpers
     public int m_BuildingPieceMask = GameLayers.BuildingPieces;
     public int m_FreePlacementMask = GameLayers.FreePlacement | GameLayers.BuildingPieces;
     /// <summary>Metres: the snapping search radius and the reach of the view ray.</summary>
-    public int m_BuildRange = 6;
+    public int m_BuildRange = 8;
     public bool m_UsePulseEffect = true;
     public bool m_PulseWhenSnapped = true;
     public float m_PulseEffectDuration = 2f;
