@@ -4,6 +4,7 @@ using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
 using Huangye.Game.Core;
+using Huangye.Game.Inventory;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Controls;
@@ -276,6 +277,8 @@ public sealed class BuildingHelpers
         {
             var collider = m_Overlaps[i];
             if (piece.Owns(collider) || collider is TerrainCollider) continue;
+            // A stone, a stick or berries lying loose do not stop a piece: it is built over them.
+            if (collider.Owner.GetComponent<IItemPickup>() is not null) continue;
             var other = PieceOf(collider);
             if (other is null) return true;
             bool sameBuilding = snappedTo is not null && (other == snappedTo || (other.Building is not null && other.Building == snappedTo.Building));

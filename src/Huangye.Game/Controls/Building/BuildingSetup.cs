@@ -27,6 +27,9 @@ public static class BuildingSetup
         var catalogue = scene.CreateObject(TemplatesName).AddComponent<BuildingTemplates>();
         catalogue.Add(MakeTemplates(scene, database));
         GiveWorldObjects(catalogue, database);
+        // The wheel shows the pieces' icons before any of them has been in a slot.
+        foreach (var piece in catalogue.Templates)
+            if (database.FindItemByName(piece.m_PieceName, out var item) && item is not null) ItemIcons.Get(scene.Engine, item);
 
         BuildingWheelLayout.Build(hud, catalogue, WheelScrollPerStep);
 
