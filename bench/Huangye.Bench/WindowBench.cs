@@ -9,7 +9,8 @@ namespace Huangye.Bench;
 /// Frame rate of real windows under the current display (not a BenchmarkDotNet run): an empty
 /// raylib window, the game's menu and the game scene from the player's start, each uncapped for a
 /// few seconds at 1280×720, and the same start view with the stone axe in hand. It prints
-/// "menu fps=N triangles=N draws=N" and "axe fps=N triangles=N draws=N", then, as its last two
+/// "menu fps=N triangles=N draws=N", "axe fps=N triangles=N draws=N" and "creatures fps=N triangles=N
+/// draws=N" (the start view with ten wolves and ten rabbits in sight), then, as its last two
 /// lines, "empty fps=N" and "world fps=N triangles=N draws=N", so the world reads beside the empty window. With "--shots DIR" it saves pictures of the world instead.
 /// </summary>
 public static class WindowBench
@@ -25,6 +26,7 @@ public static class WindowBench
             return 1;
         }
         if (args.Length >= 2 && args[0] == "--shots") return World.WorldWindow.Shots(args[1], Width, Height);
+        if (args.Length >= 2 && args[0] == "--creature-shots") return Creatures.CreatureWindow.Shots(args[1], Width, Height);
         double empty = EmptyWindow();
         var menu = Menu();
         if (menu is null) return 1;
@@ -35,6 +37,9 @@ public static class WindowBench
         var axe = World.WorldWindow.Run(Width, Height, Seconds, holdingAxe: true);
         if (axe is null) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"axe fps={axe.Value.Fps:0} triangles={axe.Value.Triangles} draws={axe.Value.Draws}"));
+        var creatures = Creatures.CreatureWindow.Run(Width, Height, Seconds);
+        if (creatures is null) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"creatures fps={creatures.Value.Fps:0} triangles={creatures.Value.Triangles} draws={creatures.Value.Draws}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty fps={empty:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"world fps={world.Value.Fps:0} triangles={world.Value.Triangles} draws={world.Value.Draws}"));
         return 0;

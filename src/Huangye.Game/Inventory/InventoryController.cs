@@ -199,7 +199,13 @@ public class InventoryController : MonoSingleton<InventoryController>, IInventor
 
     void On_PlayerDeath()
     {
-        if (!IsClosed) SetState.Try(InventoryState.Closed);
+        // Death closes whatever is open, even a backpack opened a moment ago that a tap could not close yet.
+        if (!IsClosed)
+        {
+            m_LastTimeToggledInventory = Time.Time;
+            State.Set(InventoryState.Closed);
+            Engine.UI.SetSelected(null);
+        }
         RemoveItemsFromCollection(InventoryName);
         RemoveItemsFromCollection(HotbarName);
         foreach (var name in m_EquipmentList) RemoveItemsFromCollection(name);

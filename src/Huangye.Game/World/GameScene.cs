@@ -40,7 +40,9 @@ public static class GameScene
     {
         var world = WorldSetup.Build(scene, Settings, FogStart, FogEnd);
         LookoutSetup.Build(scene, world, DefaultPlayerPosition);
-        var rig = PlayerSetup.Build(scene, DefaultPlayerPosition, StartYaw, StartPitch, farClip: FogEnd + 80);
+        // The player starts on its feet on the ground, not dropped onto it from above.
+        var start = DefaultPlayerPosition with { Y = world.Terrain?.HeightAt(DefaultPlayerPosition) ?? DefaultPlayerPosition.Y };
+        var rig = PlayerSetup.Build(scene, start, StartYaw, StartPitch, farClip: FogEnd + 80);
         var access = GameControllerSetup.Build(scene, rig.Hub, HuangyeGame.Items);
         SurfaceSetup.Build(access);
         var hud = HudSetup.Build(scene);
@@ -48,8 +50,8 @@ public static class GameScene
         MovementSetup.Build(scene, rig);
         MotionSetup.Build(scene, rig);
         HandsSetup.Build(scene, rig, HuangyeGame.Items);
-        VitalsSetup.Build(scene, rig);
-        DaytimeSetup.Build(scene, world, rig, hud);
+        VitalsSetup.Build(scene, rig, VitalsTuning.GameScene);
+        var daytime = DaytimeSetup.Build(scene, world, rig, hud);
         var inventory = InventorySetup.Build(scene, access, hud);
         HotbarSetup.Build(scene, inventory, access);
         var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
@@ -63,5 +65,7 @@ public static class GameScene
         StartupItems.Place(scene, inventory);
         SaveSetup.Build(scene);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
+        PlayerSwitchOffs.FillSleep(daytime.Sleep, rig);
+        DeathSetup.Build(scene, rig, hud);
     }
 }

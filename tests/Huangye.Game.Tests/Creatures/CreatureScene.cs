@@ -50,6 +50,13 @@ public sealed class CreatureScene : IDisposable
 
     public void StepFor(float seconds) => scene.StepFor(seconds);
 
+    /// <summary>Steps until the condition holds; fails the test when it does not within <paramref name="seconds"/>.</summary>
+    public void StepUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Ceiling(seconds / HeadlessScene.Frame) && !condition(); i++) Step();
+        Assert.True(condition(), "condition not reached in time");
+    }
+
     public void ExpectError(string fragment) => scene.ExpectError(fragment);
 
     public void Dispose() => scene.Dispose();

@@ -68,3 +68,48 @@ public sealed class WolfFightTests : IDisposable
         Assert.True(InventoryController.Instance.GetItemCount("生肉") > before, "the meat went into the backpack");
     }
 }
+
+/// <summary>A carcass that goes while the player is looking into it.</summary>
+public sealed class CarcassTests : IDisposable
+{
+    readonly TestGame game = MovementSteps.StartAndSettle();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_carcass_removed_while_its_loot_is_open_closes_the_view_first_and_what_was_taken_stays_in_the_backpack()
+    {
+        var wolf = game.PutCreatureAhead(CreatureKinds.Wolf, distance: 1.5f);
+        wolf.Hub().ChangeHealth.Try(new HealthEventData(-500f, game.Hub()));
+        game.Step();
+        var carcass = wolf.GetComponentInChildren<LootObject>()!;
+        Assert.True(carcass.Enabled, "death opens the box");
+
+        carcass.OnInteract(game.Hub());
+        var inventory = InventoryController.Instance!;
+        Assert.True(inventory.State.Is(InventoryState.Loot));
+        var loot = GUIController.Instance!.GetContainer(InventoryController.LootName)!;
+        int before = inventory.GetItemCount("生肉");
+        loot.QuickMove(loot.Slots.First(s => s.CurrentItem?.Name == "生肉"));
+        int taken = inventory.GetItemCount("生肉") - before;
+        Assert.True(taken > 0);
+
+        // Gone within the half second in which the inventory refuses to change its state.
+        game.Engine.Destroy(wolf);
+        game.Step();
+
+        Assert.True(inventory.State.Is(InventoryState.Closed));
+        Assert.Equal(before + taken, inventory.GetItemCount("生肉"));
+        game.StepFor(1f);
+        Assert.True(inventory.TrySetOpen(true), "the backpack opens again as usual");
+    }
+
+    [Fact]
+    public void A_living_creatures_loot_box_stays_shut()
+    {
+        var wolf = game.PutCreatureAhead(CreatureKinds.Rabbit, distance: 1.2f);
+        var box = wolf.GetComponentInChildren<LootObject>()!;
+        box.OnInteract(game.Hub());
+        Assert.True(InventoryController.Instance!.IsClosed);
+    }
+}

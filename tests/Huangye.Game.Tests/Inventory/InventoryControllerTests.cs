@@ -109,17 +109,20 @@ public class InventoryControllerTests : IDisposable
         Assert.Equal(objects, game.Engine.AllObjects.Count);
     }
 
-    [Fact]
-    public void Death_with_the_backpack_open_asks_to_close_it_and_empties_it_even_when_the_close_is_refused()
+    [Theory]
+    // seconds between opening the backpack and dying: a tap could not close it yet, death always does
+    [InlineData(0.1f)]
+    [InlineData(0.6f)]
+    public void Death_closes_the_open_backpack_at_once_and_empties_it(float secondsOpen)
     {
         game.StepFor(0.6f);
         Assert.True(game.Controller.SetState.Try(InventoryState.Normal));
         game.Put("Inventory", "石头3");
+        game.StepFor(secondsOpen);
 
         game.Player.Death.Send();
 
-        // The close came within half a second of the opening, so it was refused.
-        Assert.Equal(InventoryState.Normal, game.Controller.State.Get());
+        Assert.Equal(InventoryState.Closed, game.Controller.State.Get());
         Assert.Equal("_", game.Contents("Inventory", 1));
     }
 

@@ -12,12 +12,14 @@ public class GameSceneVitalsTests
         var player = GameController.LocalPlayer!;
         Assert.NotNull(player.GetComponent<PlayerVitals>());
 
+        // The game scene's pace: 0.15 thirst and 0.12 hunger a second.
         game.StepFor(5f);
-        Assert.Equal(95f, player.Thirst.Get(), 0);
-        Assert.Equal(95f, player.Hunger.Get(), 0);
+        Assert.Equal(99.25f, player.Thirst.Get(), 1);
+        Assert.Equal(99.4f, player.Hunger.Get(), 1);
 
+        // 15 / 19 × 100 × 0.9 (resistance) ≈ 71.1.
         player.Land.Send(15f);
-        Assert.Equal(10f, player.Health.Get(), 1);
+        Assert.Equal(28.9f, player.Health.Get(), 1);
     }
 
     [Fact]

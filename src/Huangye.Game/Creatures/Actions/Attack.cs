@@ -13,6 +13,7 @@ public sealed class Attack : Action
     public bool m_HasKilledPlayer;
     public SceneObject? m_Target;
     public float m_NextTimeCanAttack;
+    bool m_Warned;
 
     public override void OnStart(AIBrain brain)
     {
@@ -28,7 +29,9 @@ public sealed class Attack : Action
     public override void Activate(AIBrain brain)
     {
         m_Target = brain.Settings?.Detection.LastChasedTarget;
-        if (!m_Target.IsAlive()) brain.Log.Warning($"[Attack] - '{brain.Name}' has no chased target to bite.");
+        if (m_Target.IsAlive() || m_Warned) return;
+        brain.Log.Warning($"[Attack] - '{brain.Name}' has no chased target to bite.");
+        m_Warned = true;
     }
 
     public override void OnUpdate(AIBrain brain)

@@ -19,6 +19,9 @@ public sealed class Chase : Action
     /// <summary>A chase that starts from farther than this opens with a cry.</summary>
     public const float InitialScreamDistance = 3.5f;
 
+    /// <summary>How much farther than the agent's stopping distance the target may be when the chase arrives.</summary>
+    public const float ArrivalSlack = 1.1f;
+
     public override void OnStart(AIBrain brain)
     {
         m_IsInterruptable = false;
@@ -83,8 +86,14 @@ public sealed class Chase : Action
     {
         if (brain.Settings is not { } settings || !TargetAlive()) return false;
         if (!settings.Movement.ReachedDestination(isStop: true)) return false;
-        float stop = settings.Movement.Agent?.StoppingDistance ?? 0f;
-        return Vector3.DistanceSquared(brain.Transform.Position, m_Target!.Position) < stop * stop;
+        // The agent stops when its path (measured along the ground) is this short; on a slope, or
+        // with the last step braked short, the straight line can be a hair longer, and a wolf
+        // would stand by the player for ever without biting. A tenth of the distance more is
+        // still at the player's side; a target really beyond it is not.
+        float stop = (settings.Movement.Agent?.StoppingDistance ?? 0f) * ArrivalSlack;
+        var gap = m_Target!.Position - brain.Transform.Position;
+        gap.Y = 0;
+        return gap.LengthSquared() < stop * stop;
     }
 
     public override void OnDeactivation(AIBrain brain)

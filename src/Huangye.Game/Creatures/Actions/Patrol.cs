@@ -38,7 +38,7 @@ public sealed class Patrol : PointBased
         StopListening();
         m_ListenedHub = brain.AI;
         m_ListenedHub?.ChangeHealth.AddListener(OnSucceded_ChangeHealth);
-        m_ListenedAudio = GameController.Audio;
+        m_ListenedAudio = GameController.Audio ?? brain.Engine.FindComponent<AudioUtils>();
         m_ListenedAudio?.LastGunshot.AddChangeListener(OnChanged_LastGunshot);
     }
 

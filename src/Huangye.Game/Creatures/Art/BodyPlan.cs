@@ -19,7 +19,7 @@ public sealed record BodyJoint(string Name, string? Parent, Vector3 Position, pa
 public sealed class BodyPlan
 {
     public const string ModelName = "Model";
-    const float DrawDistance = 150f;
+    public const float DrawDistance = 150f;
 
     readonly Dictionary<string, Mesh> m_Meshes = new(StringComparer.Ordinal);
 

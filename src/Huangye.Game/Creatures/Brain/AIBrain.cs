@@ -143,7 +143,9 @@ public sealed class AIBrain : AIBehaviour
         Planner.SortByPriority(m_AvailableGoals);
 
         if (ReferenceEquals(m_AvailableGoals[0], m_CurrentGoal)) return false;
-        Deactivate(m_ActionQueue.Peek());
+        // A running fallback walks on undisturbed until a plan is found; the new plan ends it.
+        var first = m_ActionQueue.Peek();
+        if (!ReferenceEquals(first, m_Fallback)) Deactivate(first);
         return true;
     }
 

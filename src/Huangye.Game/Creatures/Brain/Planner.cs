@@ -70,7 +70,7 @@ public sealed class Planner
 
     static bool Grants(Action action, StateData state)
     {
-        foreach (var effect in action.Effects.m_Data)
+        foreach (var effect in action.Effects.Entries)
             if (state.Holds(effect.Key, effect.Value)) return true;
         return false;
     }

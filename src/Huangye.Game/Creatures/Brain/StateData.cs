@@ -12,6 +12,12 @@ public sealed class StateData
 
     public IReadOnlyDictionary<string, object> m_Data => m_Dictionary;
 
+    /// <summary>The facts themselves, for loops that must not allocate.</summary>
+    internal Dictionary<string, object> Entries => m_Dictionary;
+
+    // Facts are bools nearly always; these two boxes serve every write of one.
+    static readonly object s_True = true, s_False = false;
+
     public int Count => m_Dictionary.Count;
 
     /// <summary>Inserts a new fact; a fact already there stays as it was (and is reported false).</summary>
@@ -35,6 +41,9 @@ public sealed class StateData
 
     /// <summary>Sets the fact in <paramref name="data"/>, adding it when missing.</summary>
     public static void OverrideValue(string key, object value, StateData data) => data.m_Dictionary[key] = value;
+
+    /// <summary>Sets a yes-or-no fact without a new box for the value each time.</summary>
+    public static void OverrideValue(string key, bool value, StateData data) => data.m_Dictionary[key] = value ? s_True : s_False;
 
     /// <summary>Sets every fact of <paramref name="overrider"/> in <paramref name="data"/>.</summary>
     public static void OverrideValues(StateData overrider, StateData data)

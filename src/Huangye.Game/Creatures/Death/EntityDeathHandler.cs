@@ -56,8 +56,9 @@ public sealed class EntityDeathHandler : EntityBehaviour
             m_Animator.SetTrigger("Die");
             foreach (var collider in m_CollidersToDisable)
                 if (collider.IsAlive()) collider.Enabled = false;
+            // The animation that plays the fall must go on playing it, even when it is listed.
             foreach (var behaviour in m_BehavioursToDisable)
-                if (behaviour.IsAlive()) behaviour.Enabled = false;
+                if (behaviour.IsAlive() && !ReferenceEquals(behaviour, m_Animator)) behaviour.Enabled = false;
         }
         else
         {

@@ -116,5 +116,6 @@ public static class CreatureTemplates
         });
         root.Add(new LootOnDeath { m_LootContainer = carcass });
         root.Add(new CarcassLootCloser { m_LootBox = carcass });
+        root.Add(new CreatureLod { m_Animator = animator });
     }
 }

@@ -11,7 +11,8 @@ public static class VitalsSetup
 {
     public const string VoiceObjectName = "Player Voice";
 
-    public static PlayerVitals Build(Scene scene, PlayerRig rig)
+    /// <summary>Without <paramref name="tuning"/> the rules keep their own defaults.</summary>
+    public static PlayerVitals Build(Scene scene, PlayerRig rig, VitalsTuning? tuning = null)
     {
         var player = rig.Player;
         // The player's grunts and breath are heard in the head, not placed in the world.
@@ -24,6 +25,7 @@ public static class VitalsSetup
             m_FallDamageAudio = new SoundPlayer(VitalsSounds.FallDamage),
             m_BreathingHeavyAudio = new SoundPlayer(VitalsSounds.BreathingHeavy),
         });
+        tuning?.ApplyTo(vitals);
         player.AddComponent<PlayerStats>();
         // After the vitals, so a frame in simple mode ends with everything full.
         player.AddComponent<SimpleModeVitals>();
