@@ -47,7 +47,10 @@ public sealed class PlayerInputHandler : PlayerBehaviour
     /// <summary>The desktop key that shows and hides the keyboard help.</summary>
     public const string HelpKey = "F1";
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => MapFrame();
+
+    /// <summary>One frame of the mapping: the controls as they are now, turned into requests on the hub.</summary>
+    public void MapFrame()
     {
         var player = Player;
         if (player is null) return;
