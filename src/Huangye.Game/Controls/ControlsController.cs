@@ -20,7 +20,7 @@ namespace Huangye.Game.Controls;
 /// or leave for the boot scene. While paused the world takes no input; the pause button closes
 /// an open backpack first, and pressed again while paused resumes.
 /// </summary>
-public sealed class ControlsController : Component, IRewardTimer, Huangye.Game.Inventory.IControlLayout
+public sealed class ControlsController : Component, IRewardTimer
 {
     /// <summary>The virtual button that pauses (Escape on the keyboard).</summary>
     public const string PauseButton = ControlNames.Pause;
