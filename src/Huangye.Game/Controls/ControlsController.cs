@@ -96,8 +96,16 @@ public sealed class ControlsController : Component, IRewardTimer
         // Boxes, stations and the backpack's own close button change the inventory too.
         m_InventoryState = Huangye.Game.Inventory.InventoryController.Instance;
         m_InventoryState?.State.AddChangeListener(OnChanged_InventoryState);
+        // A slot chosen by its digit or the wheel is never tapped, so no slot asks for the layout:
+        // the layout follows what is in the hands, as long after the change as a tapped slot waits.
+        if (player.IsAlive()) player.EquippedItem.AddChangeListener(OnChanged_EquippedItem);
         HideBtnsBuild();
     }
+
+    /// <summary>Seconds after the hands change before the layout is chosen again (a tapped slot waits as long).</summary>
+    public const float EquipCheckDelay = 0.5f;
+
+    void OnChanged_EquippedItem() => Invoke(nameof(CheckPlane), EquipCheckDelay);
 
     void OnChanged_InventoryState() => FollowInventory(InventoryGate.IsClosed(m_Inventory));
 
@@ -295,6 +303,7 @@ public sealed class ControlsController : Component, IRewardTimer
     protected override void OnDestroy()
     {
         m_InventoryState?.State.RemoveChangeListener(OnChanged_InventoryState);
+        if (player.IsAlive()) player.EquippedItem.RemoveChangeListener(OnChanged_EquippedItem);
         if ((IsPaused || IsCoveredByHost) && !m_Leaving) RunTime();
     }
 
