@@ -83,7 +83,7 @@ public static class CreatureTemplates
         });
         var flinch = root.Add(new AIAnimator { m_Animator = animator });
 
-        var colliders = new List<Collider>();
+        var parts = new List<SceneObject>();
         LootObject? carcass = null;
         foreach (var shape in kind.HitBoxes)
         {
@@ -101,15 +101,15 @@ public static class CreatureTemplates
                     m_InitialItems = kind.Loot.Select(l => new ItemToGenerate { m_CustomName = l.Item, m_StackSize = l.Amount }).ToArray(),
                 });
             }
-            else colliders.Add(collider);
+            else parts.Add(o);
         }
+        foreach (var part in parts) part.Add(new CarcassPart { m_LootBox = carcass });
 
         root.Add(new EntityDeathHandler
         {
             m_AudioSource = audio,
             m_DeathAudio = CreatureSounds.Player(kind.DeathSound, 0.9f, 1f),
             m_BehavioursToDisable = new Component[] { brain, settings, agent, flinch },
-            m_CollidersToDisable = colliders.ToArray(),
             m_EnableDeathAnim = true,
             m_Animator = animator,
             m_DestroyTimer = kind.DestroyTimer,
