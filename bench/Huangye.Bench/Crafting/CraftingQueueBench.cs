@@ -11,8 +11,9 @@ namespace Huangye.Bench.Crafting;
 
 /// <summary>
 /// The backpack screen with the crafting page open and eight long jobs in the queue, the running
-/// one counting down. <see cref="FrameWithEightJobs"/> is a whole headless frame of that scene
-/// (every update, the running job's routine, the layout pass); <see cref="FrameBetweenTicks"/>
+/// one counting down, against the same screen with an empty queue. <see cref="Frame"/> is a whole
+/// headless frame of that scene (every update, the running job's routine, the layout pass);
+/// <see cref="FrameBetweenTicks"/>
 /// is the same frame where the shown whole second does not change, which must allocate nothing.
 /// The recipe slots are made once, when the scene starts, and not in any frame measured here.
 /// </summary>
@@ -23,6 +24,10 @@ public class CraftingQueueBench
     GameEngine engine = null!;
     ItemDatabase database = null!;
     CraftingQueue queue = null!;
+
+    /// <summary>Jobs in the queue: 0 measures the same screen without crafting, the baseline the crafting share is read against.</summary>
+    [Params(0, 8)]
+    public int Jobs;
 
     [GlobalSetup]
     public void Setup()
@@ -45,7 +50,7 @@ public class CraftingQueueBench
         InventoryController.Instance!.SetState.Try(InventoryState.Normal);
         queue = engine.FindComponent<CraftingQueue>()!;
         // Free crafts of the assault rifle: 45 s a unit, 999 units each, so the queue stays full.
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < Jobs; i++)
             if (!queue.TryCraft("突击步枪", 999, free: true)) throw new InvalidOperationException("the queue refused a job");
         for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
         int slots = engine.FindComponents<RecipeSlot>(includeInactive: true).Count;
@@ -57,7 +62,7 @@ public class CraftingQueueBench
     public void Cleanup() => engine.Dispose();
 
     [Benchmark]
-    public void FrameWithEightJobs() => engine.Step(1f / 60f);
+    public void Frame() => engine.Step(1f / 60f);
 
     /// <summary>A frame a thousandth of a second long: the job counts down, but its text stays.</summary>
     [Benchmark]

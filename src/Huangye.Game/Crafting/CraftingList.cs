@@ -3,6 +3,7 @@ using System.Numerics;
 using Huangye.Engine.Objects;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
+using Huangye.Game.Inventory;
 
 namespace Huangye.Game.Crafting;
 
@@ -23,8 +24,12 @@ public class CraftingList : GUIBehaviour
     public UIScrollRect? m_ScrollRect;
     /// <summary>The items whose recipes are listed; the scene's database unless set.</summary>
     public ItemDatabase? m_ItemDatabase;
+    /// <summary>The backpack: recipes it lacks the materials of fade in the list (optional).</summary>
+    public ItemContainer? m_Inventory;
 
     readonly List<ObjectHolder> m_RecipesByCategory = new();
+    // The backpack changed: which recipes it affords is looked at again once, in the next update.
+    bool m_MaterialsChanged = true;
 
     public IReadOnlyList<ObjectHolder> RecipesByCategory => m_RecipesByCategory;
 
@@ -39,10 +44,21 @@ public class CraftingList : GUIBehaviour
     {
         GenerateRecipes();
         m_ScrollRect.OrNone()?.ScrollToTop();
+        m_Inventory.OrNone()?.Slot_Refreshed.AddListener(OnChanged_Inventory);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!m_MaterialsChanged || !m_Inventory.IsAlive()) return;
+        m_MaterialsChanged = false;
+        foreach (var holder in m_RecipesByCategory)
+            foreach (var slot in holder.m_ObjectList)
+                if (slot.IsAlive() && slot.Result is { } item) slot.ShowAffordable(RecipeMaterials.AreIn(m_Inventory, item, 1));
     }
 
     protected override void OnDestroy()
     {
+        m_Inventory.OrNone()?.Slot_Refreshed.RemoveListener(OnChanged_Inventory);
         if (m_CraftingMenu is null) return;
         m_CraftingMenu.SelectedCategory.RemoveChangeListener(OnChanged_SelectedCategory);
         m_CraftingMenu.SelectedCategory.RemoveChangeListener(OnChanged_Category);
@@ -83,6 +99,8 @@ public class CraftingList : GUIBehaviour
         OnChanged_Category();
         RecipesGenerated.Send();
     }
+
+    void OnChanged_Inventory(Slot slot) => m_MaterialsChanged = true;
 
     void OnChanged_SelectedCategory() => m_ScrollRect.OrNone()?.ScrollToTop();
 

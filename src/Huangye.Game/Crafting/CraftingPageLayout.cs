@@ -20,6 +20,7 @@ public static class CraftingPageLayout
     const float CellGap = 8f;
     const int Columns = 4;
 
+    public static readonly Color Face = new(0.06f, 0.07f, 0.07f, 0.98f);
     public static readonly Color TabFace = new(0.14f, 0.15f, 0.14f, 0.88f);
     public static readonly Color Highlight = new(0.93f, 0.72f, 0.33f, 0.30f);
 
@@ -36,11 +37,11 @@ public static class CraftingPageLayout
     public sealed record Page(SceneObject Root, CraftingMenu Menu, CraftingList List);
 
     /// <summary>Builds the page on <paramref name="window"/> (filling the screen), its centre <paramref name="offset"/> from the screen's, <paramref name="height"/> tall.</summary>
-    public static Page Build(SceneObject window, Vector2 offset, float height)
+    public static Page Build(SceneObject window, Vector2 offset, float height, ItemContainer? inventory)
     {
         var page = UiKit.Node(window, PageName, new Vector2(0.5f, 0.5f), new Vector2(Width, height), offset);
         // Nearly opaque: the vitals bars lie under it.
-        UiKit.Image(page, new Color(0.06f, 0.07f, 0.07f, 0.98f), corner: 14);
+        UiKit.Image(page, Face, corner: 14);
         UiKit.Fill(page, "Rim").Add(new UIImage { Color = new Color(0.93f, 0.72f, 0.33f, 0.35f), CornerRadius = 14, BorderWidth = 1.5f, RaycastTarget = false });
 
         float inner = Width - 2 * Pad;
@@ -89,6 +90,7 @@ public static class CraftingPageLayout
             m_ListTransform = content,
             m_RecipeTemplate = RecipeSlotTemplate(),
             m_ScrollRect = scroll,
+            m_Inventory = inventory,
         });
         return new Page(page, menu, list);
     }

@@ -107,13 +107,7 @@ public class CraftingQueue : GUIBehaviour
     }
 
     /// <summary>True when the queue's container holds every material of <paramref name="amount"/> units.</summary>
-    public bool HasMaterials(ItemData item, int amount)
-    {
-        if (item.Recipe is not { } recipe || !m_Inventory.IsAlive()) return false;
-        foreach (var req in recipe.RequiredItems)
-            if ((long)req.Amount * amount > m_Inventory.GetItemCount(req.Name)) return false;
-        return true;
-    }
+    public bool HasMaterials(ItemData item, int amount) => RecipeMaterials.AreIn(m_Inventory.OrNone(), item, amount);
 
     /// <summary>Starts the oldest waiting job, when there is one.</summary>
     public void StartNext()

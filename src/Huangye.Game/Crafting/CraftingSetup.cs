@@ -47,7 +47,7 @@ public static class CraftingSetup
 
         float pageTop = centre.Y - half.Y - PageRise, pageBottom = queueTop + CraftingQueueLayout.Height;
         var pageCentre = new Vector2(centre.X - half.X - PageGap - CraftingPageLayout.Width / 2, (pageTop + pageBottom) / 2);
-        var page = CraftingPageLayout.Build(shown, pageCentre, pageBottom - pageTop);
+        var page = CraftingPageLayout.Build(shown, pageCentre, pageBottom - pageTop, container);
 
         var recipe = RecipePanelLayout.Build(hud, backpack, page.List, container);
         // The free craft: the vitals panel asks the host for the video, and its answer crafts on this panel.

@@ -132,12 +132,12 @@ public class RecipeInspector : GUIBehaviour, ICraftReward
             if (i < count)
             {
                 var req = required![i];
-                row.Set(req.Amount, req.Name, req.Amount * Math.Max(1, m_CurrentDesiredAmount), HaveCount(req.Name));
+                row.Set(req.Amount, req.Name, Times(req.Amount, Math.Max(1, m_CurrentDesiredAmount)), HaveCount(req.Name));
             }
             else row.Set(0, "", 0, 0);
         }
 
-        int seconds = (item.Recipe?.Duration ?? 0) * m_CurrentDesiredAmount;
+        int seconds = Times(item.Recipe?.Duration ?? 0, m_CurrentDesiredAmount);
         if (m_TotalTime.IsAlive() && seconds != m_ShownSeconds)
         {
             m_TotalTime.Text = string.Format(CultureInfo.InvariantCulture, TotalTimeFormat, seconds);
@@ -197,13 +197,10 @@ public class RecipeInspector : GUIBehaviour, ICraftReward
     }
 
     /// <summary>True when the backpack holds every material <paramref name="amount"/> units of the item take.</summary>
-    public bool HasMaterialsFor(ItemData item, int amount)
-    {
-        if (item.Recipe is not { } recipe) return false;
-        foreach (var req in recipe.RequiredItems)
-            if ((long)req.Amount * amount > HaveCount(req.Name)) return false;
-        return true;
-    }
+    public bool HasMaterialsFor(ItemData item, int amount) => RecipeMaterials.AreIn(m_Inventory.OrNone(), item, amount);
+
+    // A huge amount shows the largest number instead of wrapping round to a negative one.
+    static int Times(int a, int b) => (int)Math.Clamp((long)a * b, int.MinValue, int.MaxValue);
 
     void OnChanged_Inventory(Slot slot) => m_CountsChanged = true;
 

@@ -34,7 +34,8 @@ public static class RecipePanelLayout
         root.Add(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
 
         var panel = UiKit.Fill(root, PanelName);
-        UiKit.Image(panel, UiKit.PanelFace, corner: 14);
+        // Nearly opaque: the guide's lines at the top right run behind it.
+        UiKit.Image(panel, CraftingPageLayout.Face, corner: 14);
         UiKit.Fill(panel, "Rim").Add(new UIImage { Color = new Color(0.93f, 0.72f, 0.33f, 0.35f), CornerRadius = 14, BorderWidth = 1.5f, RaycastTarget = false });
 
         float inner = Width - 2 * Pad;

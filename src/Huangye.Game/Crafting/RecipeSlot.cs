@@ -17,13 +17,31 @@ public class RecipeSlot : Selectable
     public UIText? m_RecipeName;
     public UIImage? m_Icon;
 
+    // Designer-set.
+    /// <summary>How much of the icon shows while the backpack lacks the materials of one unit.</summary>
+    public float m_LackingAlpha = 0.35f;
+
+    bool m_Affordable = true;
+
     public ItemData? Result { get; private set; }
+
+    /// <summary>True while the backpack holds the materials of one unit; the icon and name fade while it does not.</summary>
+    public bool IsAffordable => m_Affordable;
 
     public void ShowRecipeForItem(ItemData item)
     {
         Result = item;
         if (m_RecipeName.IsAlive()) m_RecipeName.Text = ShownName(item);
         if (m_Icon.IsAlive()) m_Icon.Sprite = ItemIcons.Get(Engine, item).Name;
+    }
+
+    public void ShowAffordable(bool affordable)
+    {
+        if (affordable == m_Affordable) return;
+        m_Affordable = affordable;
+        float alpha = affordable ? 1f : m_LackingAlpha;
+        if (m_Icon.IsAlive()) m_Icon.Color = m_Icon.Color with { A = alpha };
+        if (m_RecipeName.IsAlive()) m_RecipeName.Color = m_RecipeName.Color with { A = affordable ? 1f : 0.55f };
     }
 
     /// <summary>The display name, or the item's own name when it has none.</summary>

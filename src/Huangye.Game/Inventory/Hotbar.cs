@@ -166,11 +166,17 @@ public sealed class Hotbar : GUIBehaviour
         slot?.Parent is { } row && string.Equals(row.Name, InventoryController.HotbarName, StringComparison.Ordinal)
         && row.Slots.Count > 0 && row.Slots[0] == slot;
 
-    /// <summary>The first slot holding the bare hands: nothing takes them out, and nothing is put over them.</summary>
-    public static bool KeepsArms(Slot? slot) => IsFirstSlot(slot) && IsArms(slot!.CurrentItem);
+    /// <summary>A load carried in both hands (logs): it sits in the first slot, and its stack there is not the count carried.</summary>
+    public static bool IsLoad(SavableItem? item) => item is not null && item.HasProperty(ItemPropertyNames.CanCarry);
 
-    /// <summary>The bare hands may only go into the first slot; every other item anywhere the slot's own rules allow.</summary>
-    public static bool MayHold(Slot slot, SavableItem item) => !IsArms(item) || IsFirstSlot(slot);
+    /// <summary>
+    /// The first slot holding the bare hands or a carried load: nothing takes them out, and nothing
+    /// is put over them (a load moved by hand would leave the arms carrying pieces that are gone).
+    /// </summary>
+    public static bool KeepsArms(Slot? slot) => IsFirstSlot(slot) && (IsArms(slot!.CurrentItem) || IsLoad(slot.CurrentItem));
+
+    /// <summary>The bare hands and loads may only go into the first slot; every other item anywhere the slot's own rules allow.</summary>
+    public static bool MayHold(Slot slot, SavableItem item) => !(IsArms(item) || IsLoad(item)) || IsFirstSlot(slot);
 
     // In hands that place things the wheel turns the placement preview, so it picks no slot then.
     static bool HoldsPlacement(PlayerEventHandler? player) =>

@@ -136,8 +136,11 @@ public static class InventorySetup
             cell.GetComponent<RectTransform>()!.Anchor(Vector2.Zero, new Vector2(SlotTemplate.CellSize, SlotTemplate.CellSize));
             cell.GetComponent<Slot>()!.RequiredCategories = new List<string> { EquipmentCategories[i] };
             UiKit.Label(place, "Label", EquipmentLabels[i], 17, new Color(1, 1, 1, 0.6f), new Vector2(0, 0.5f),
-                new Vector2(70, 24), new Vector2(SlotTemplate.CellSize + 12, 0), TextAlign.Left);
+                new Vector2(36, 24), new Vector2(equipmentWidth - 34, 0), TextAlign.Left);
         }
+
+        // The figure stands beside the slots, its head, chest and legs level with theirs.
+        BodyModelSetup.Build(equipment, new Vector2(SlotTemplate.CellSize + 4, 26), new Vector2(48, gridHeight - 22));
 
         var divider = UiKit.Node(panel, "Divider", Vector2.Zero, new Vector2(1.5f, gridHeight), new Vector2(pad + equipmentWidth + pad / 2, header + 4));
         UiKit.Image(divider, new Color(1, 1, 1, 0.10f));

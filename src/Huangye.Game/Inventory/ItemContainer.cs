@@ -201,11 +201,11 @@ public class ItemContainer : GUIBehaviour
     /// <summary>
     /// Shift and a tap send a slot's whole stack to the other side: backpack to the open box or
     /// else the hotbar, anything else to the backpack. What the target cannot take stays here.
-    /// The bare hands stay where they are.
+    /// The bare hands and a carried load stay where they are.
     /// </summary>
     public void QuickMove(Slot slot)
     {
-        if (slot.CurrentItem is not { } item || Hotbar.IsArms(item) || Controller is not { } gui) return;
+        if (slot.CurrentItem is not { } item || Hotbar.IsArms(item) || Hotbar.IsLoad(item) || Controller is not { } gui) return;
         ItemContainer? target;
         if (_Name == InventoryController.InventoryName)
         {

@@ -40,7 +40,8 @@ public sealed class StartupItems : Component
 
     /// <summary>
     /// The start of every new game: bare hands, a stone axe, a pickaxe and a torch on the hotbar, a
-    /// few berries in the pack. The pickaxe and the torch are given until they can be crafted.
+    /// few berries in the pack. A pickaxe can be crafted from the wood and stones around the start,
+    /// but a torch needs fibre, which nothing in the world gives yet: both are given until it does.
     /// </summary>
     public static StartupItems Default() => new()
     {

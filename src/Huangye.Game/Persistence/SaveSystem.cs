@@ -66,14 +66,17 @@ public sealed class SaveSystem : Component
 
     protected override void OnStart()
     {
+        // Without templates of its own, the save system builds from the scene's catalogue of pieces.
+        if (prefBuilds.Length == 0 && BuildingTemplates.Instance is { } catalogue) prefBuilds = catalogue.Templates.ToArray();
         m_Listened = Player;
         m_Listened?.Death.AddListener(OnPlayerDeath);
 
         bool toldNow = TellSetAsideOnce();
         var store = Engine.Settings;
         if (store.GetInt(StoredKeys.IsLoad, LoadDone) != LoadRequested) return;
-        LoadGame(quietWhenMissing: toldNow);
-        store.SetInt(StoredKeys.IsLoad, LoadDone);
+        // Written back whatever the restore meets, so a later start (after death, say) never restores again.
+        try { LoadGame(quietWhenMissing: toldNow); }
+        finally { store.SetInt(StoredKeys.IsLoad, LoadDone); }
     }
 
     protected override void OnDestroy() => m_Listened?.Death.RemoveListener(OnPlayerDeath);
@@ -168,6 +171,7 @@ public sealed class SaveSystem : Component
             Health = player.Health.Get(),
             Hunger = player.Hunger.Get(),
             Holders = holders,
+            Groups = SavedBuildings.Capture(Engine),
         };
     }
 
@@ -213,6 +217,7 @@ public sealed class SaveSystem : Component
             }
         }
 
+        SavedBuildings.Restore(this, game.Groups, inventory);
         Log.Info($"[SaveSystem] - The saved game was restored: {game.Holders.Count(h => h is not null)} holder(s), {game.Groups.Count} building group(s).");
         return true;
     }

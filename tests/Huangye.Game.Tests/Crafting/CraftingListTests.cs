@@ -61,4 +61,25 @@ public class CraftingListTests
         var tab = new CraftingCategory { m_CorrespondingCategories = { "Tools", "Weapons" } };
         Assert.Equal(has, tab.HasCategory(name));
     }
+
+    [Fact]
+    public void Recipes_the_backpack_lacks_the_materials_of_fade_and_light_up_when_the_materials_come()
+    {
+        using var game = new CraftingScene();
+        game.Give("木头3,石头2");
+        game.Step();
+        bool Affordable(string name) => game.RecipeSlot(name).GetComponent<RecipeSlot>()!.IsAffordable;
+        Assert.True(Affordable("石斧"));
+        Assert.False(Affordable("火把"));
+        Assert.True(game.RecipeSlot("火把").GetComponent<RecipeSlot>()!.m_Icon!.Color.A < 1f);
+
+        game.Give("纤维1");
+        game.Step();
+        Assert.True(Affordable("火把"));
+        Assert.Equal(1f, game.RecipeSlot("火把").GetComponent<RecipeSlot>()!.m_Icon!.Color.A);
+
+        Assert.True(game.Craft("石斧"));
+        game.Step();
+        Assert.False(Affordable("石斧"));
+    }
 }

@@ -247,4 +247,22 @@ public class CraftingQueueTests
         Assert.Equal(30, game.Total("纤维"));
         Assert.Equal(30, game.LyingInWorld("纤维"));
     }
+
+    [Fact]
+    public void The_cancel_button_of_a_drawn_job_cancels_it()
+    {
+        using var game = new CraftingScene();
+        game.Give("纤维6,木头3,石头2");
+        Assert.True(game.Craft("石斧"));
+        Assert.True(game.Craft("绷带", 2));
+        game.OpenBackpack();
+        // The newest job is drawn first: its cancel button is the first one.
+        var bandages = game.Drawn()[0];
+        Assert.Equal("绷带", bandages.Result!.Name);
+        game.Tap(bandages.m_CancelButton!.Owner);
+
+        Assert.Equal(6, game.Count("纤维"));
+        Assert.Equal(1, game.Queue.Count);
+        Assert.Equal("石斧", game.Queue.ActiveElement!.Result!.Name);
+    }
 }

@@ -241,4 +241,23 @@ public class SaveGameTests
         Assert.False(second.IsAlive());
         Assert.Single(game.Engine.FindComponents<SaveSystem>());
     }
+
+    [Fact]
+    public void An_unknown_item_skips_its_holder_with_a_log_line_and_the_rest_comes_back()
+    {
+        using var game = Played();
+        game.SaveFromPausePanel();
+        var store = game.Engine.Settings;
+        // Written by hand as a layout a later game might write, and signed as a save is.
+        var read = SaveReader.Read(store).Game!;
+        read.Holders[0] = new SavedStack("不存在的东西", 4);
+        read.Holders[3] = new SavedStack("石头", 120);
+        Assert.True(store.TryStore(SaveWriter.Batch(store, read)));
+
+        game.StartSceneWithIsLoad(1);
+
+        Assert.True(game.Logged("The saved item '不存在的东西' of holder 0 is not in the item database"));
+        // A count over the stack size fills as many stacks as it needs.
+        Assert.Equal("浆果 5,石头 50,石头 50,石头 20,木头 50," + string.Join(",", Enumerable.Repeat("_", 19)) + ",石斧 1,火把 1,_,_,_,_", game.Holders());
+    }
 }

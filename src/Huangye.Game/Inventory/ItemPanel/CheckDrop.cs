@@ -27,8 +27,8 @@ public class CheckDrop : GUIBehaviour
         if (dropBtn.ActiveSelf == kept) dropBtn.SetActive(!kept);
     }
 
-    /// <summary>A building piece or placeable (the world would refuse it) or the bare hands, which stay in the hotbar.</summary>
-    public static bool IsKept(SavableItem? item) => item is not null && (item.ItemData.IsBuildable || Hotbar.IsArms(item));
+    /// <summary>A building piece or placeable (the world would refuse it), the bare hands or a carried load, which stay in the hotbar (a load is let go with its own button).</summary>
+    public static bool IsKept(SavableItem? item) => item is not null && (item.ItemData.IsBuildable || Hotbar.IsArms(item) || Hotbar.IsLoad(item));
 
     public static bool IsKept(string? itemName)
     {

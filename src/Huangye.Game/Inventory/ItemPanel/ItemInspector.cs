@@ -96,7 +96,7 @@ public class ItemInspector : GUIBehaviour
     public void On_DropClicked()
     {
         var slot = InspectedSlot;
-        if (slot?.CurrentItem is not { } item || Hotbar.IsArms(item)) return;
+        if (slot?.CurrentItem is not { } item || Hotbar.IsArms(item) || Hotbar.IsLoad(item)) return;
         if (Player is { } player && player.EquippedItem.Get() == item) player.ChangeEquippedItem.Try(null, true);
         if (InventoryController.Instance is not { } inventory || !inventory.Try_DropItem(item, slot)) return;
         m_ItemDropAudio.Play2D(ItemSelectionMethod.RandomlyButExcludeLast);

@@ -1,21 +1,26 @@
 using System.Numerics;
 using Huangye.Engine;
 using Huangye.Engine.UI;
+using Huangye.Game.Carrying;
 using Huangye.Game.Core;
+using Huangye.Game.Crafting;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
 using Huangye.Game.Shell;
 using Huangye.Game.Tests.Core;
+using Huangye.Game.World;
 using static Huangye.Game.Tests.Core.ItemBuilder;
 
 namespace Huangye.Game.Tests.Inventory.Drag;
 
 /// <summary>
-/// The player with the backpack, the hotbar, the equipment places and a box window, wired with
-/// drag and drop as the game scene wires them, over a small item database whose items all have
-/// world objects: stone and wood (stacks of 5), arrows (stacks of 30), a worn axe, a bone helmet
-/// and chest piece, a wall (a building piece) and the bare hands. A finger is moved with the
-/// engine's pointer queue, so every drag goes through the UI's own begin, drag and end events.
+/// The player with the hands, the backpack, the hotbar, the equipment places, a box window, the
+/// crafting page and loads in the arms, wired with drag and drop as the game scene wires them,
+/// over a small item database whose items all have world objects: stone and wood (stacks of 5),
+/// arrows (stacks of 30, made at once from a wood and a stone), an axe (1 s from 3 wood and 2
+/// stone), a bone helmet and chest piece, a wall (a building piece), logs (carried 3 at a time)
+/// and the bare hands. A finger is moved with the engine's pointer queue, so every drag goes
+/// through the UI's own begin, drag and end events.
 /// </summary>
 public sealed class DragScene : IDisposable
 {
@@ -31,13 +36,15 @@ public sealed class DragScene : IDisposable
         scene = new HeadlessScene(s =>
         {
             var rig = PlayerSetup.Build(s, new Vector3(0, 0, 0));
-            var hub = rig.Hub;
-            hub.ChangeEquippedItem.SetTryer((item, _) => { hub.EquippedItem.Set(item); return true; });
-            var access = GameControllerSetup.Build(s, hub, Items);
+            var access = GameControllerSetup.Build(s, rig.Hub, Items);
             var hud = HudSetup.Canvas(s);
+            HandsSetup.Build(s, rig, Items);
             var inventory = InventorySetup.Build(s, access, hud);
             HotbarSetup.Build(s, inventory, access);
+            var vitals = VitalsPanelSetup.Build(s, hud);
             LootSetup.Build(s, inventory, hud);
+            CraftingSetup.Build(s, inventory, hud, vitals);
+            CarrySetup.BuildLoad(s, rig, access, hud);
             ItemDragSetup.Build(s, inventory);
         });
         scene.Step();
@@ -50,6 +57,10 @@ public sealed class DragScene : IDisposable
     public ItemDragHandler Handler => ItemDragHandler.Instance!;
 
     public PlayerEventHandler Player => GameController.LocalPlayer!;
+
+    public CraftingQueue Queue => Engine.FindComponent<CraftingQueue>()!;
+
+    public CarryGeneric Carry => Engine.FindComponent<CarryGeneric>()!;
 
     public ItemContainer Container(string name) => GUIController.Instance!.GetContainer(name)!;
 
@@ -160,6 +171,16 @@ public sealed class DragScene : IDisposable
             .Select(p => p.ItemToAdd!)
             .ToList();
 
+    /// <summary>A log lying beside the player, to be taken into the arms.</summary>
+    public ItemPickup DropLog()
+    {
+        var o = Engine.Instantiate(Item("原木").WorldObject!, new Vector3(0, 0.2f, 1.5f), Quaternion.Identity);
+        var pickup = o.GetComponent<ItemPickup>()!;
+        pickup.ItemToAdd = new SavableItem(Item("原木"), 1);
+        Step();
+        return pickup;
+    }
+
     Vector2 last;
 
     public void Dispose() => scene.Dispose();
@@ -168,12 +189,22 @@ public sealed class DragScene : IDisposable
     {
         var database = Database(
             ("Hands", new[] { Definition("胳膊", stackSize: 1) }),
-            ("Resources", new[] { Definition("石头", stackSize: 5), Definition("木头", stackSize: 5), Definition("箭", stackSize: 30) }),
-            ("Tools", new[] { Definition("石斧", 1, null, Durability(100, 100)) }),
+            ("Resources", new[]
+            {
+                Definition("石头", stackSize: 5), Definition("木头", stackSize: 5),
+                // Carried three at a time, while the first slot holds a stack of one.
+                Definition("原木", 1, null, ItemProperty.Value.OfInt(ItemPropertyNames.CanCarry, new ItemProperty.Int(3, 3))),
+            }),
+            ("Ammunition", new[] { Craftable("箭", 30, 0, new List<ItemProperty.Value>(), ("木头", 1), ("石头", 1)) }),
+            ("Tools", new[] { Craftable("石斧", 1, 1, new List<ItemProperty.Value> { Durability(100, 100) }, ("木头", 3), ("石头", 2)) }),
             ("Helmets", new[] { Definition("骨盔", 1, null, Durability(1.5f, 1.5f)) }),
             ("Chest Armor", new[] { Definition("骨胸甲", 1, null, Durability(2f, 2f)) }),
             ("Building", new[] { new ItemData("木墙", "木墙", Array.Empty<string>(), 1, new(), true, false, null) }));
         ItemWorldObjects.AttachTo(database);
         return database;
     }
+
+    static ItemData Craftable(string name, int stack, int seconds, List<ItemProperty.Value> properties, params (string Name, int Amount)[] materials) =>
+        new(name, name, Array.Empty<string>(), stack, properties, false, true,
+            new Recipe(seconds, materials.Select(m => new RequiredItem(m.Name, m.Amount)).ToArray()));
 }

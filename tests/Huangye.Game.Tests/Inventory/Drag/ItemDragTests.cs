@@ -308,6 +308,35 @@ public class ItemDragTests : IDisposable
         Assert.Empty(game.WorldItems());
     }
 
+    // Three logs in the arms show as one log in the first slot: moving that one by hand would lose two.
+    [Theory]
+    [InlineData("pack")]
+    [InlineData("out")]
+    [InlineData("quick move")]
+    [InlineData("cover")]
+    public void A_load_in_the_arms_stays_in_the_first_slot(string how)
+    {
+        game.Put("Hotbar", "胳膊,石斧");
+        for (int i = 0; i < 3; i++) game.DropLog().OnInteract(game.Player);
+        game.Step();
+        Assert.Equal((3, "原木"), (game.Player.PickedUp.Get(), game.Contents("Hotbar", 1)));
+        game.Open();
+
+        var first = game.Slot("Hotbar", 0);
+        switch (how)
+        {
+            case "pack": game.Drag(first, game.Slot("Inventory", 0)); break;
+            case "out": game.Drag(first, DragScene.Outside); break;
+            case "quick move": game.ShiftTap(first); break;
+            case "cover": game.Drag(game.Slot("Hotbar", 1), first); break;
+        }
+
+        Assert.Equal("原木,石斧", game.Contents("Hotbar", 2));
+        Assert.Equal("_", game.Contents("Inventory", 1));
+        Assert.Equal(3, game.Player.PickedUp.Get());
+        Assert.Empty(game.WorldItems());
+    }
+
     [Fact]
     public void A_shift_tap_leaves_the_bare_hands_in_the_first_slot()
     {
