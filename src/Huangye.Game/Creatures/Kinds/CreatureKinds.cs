@@ -71,7 +71,7 @@ public static class CreatureKinds
                 m_ScreamingAudio = CreatureSounds.Player(CreatureSounds.WolfGrowl, 0.5f, 0.8f),
                 m_ScreamInterval = new Vector2(2.5f, 4f),
             },
-            new Attack { m_AttackInterval = 1.4f, m_MinAttackDistance = 1.6f },
+            new Attack { m_AttackInterval = 1f, m_MinAttackDistance = 1.6f },
             new FindFood { m_PointAmount = 3, m_PointMaxRadius = 20, m_PointSequence = PointOrder.Random },
             new Eat { m_EatTime = 8f },
         },
