@@ -41,6 +41,7 @@ public sealed class DesktopApp : IDisposable
     int appliedFrameRate = int.MinValue;
     bool lastScreenshotOk;
     int framesDrawn;
+    readonly LoadMemoryCompactor compactor = new();
     // Screenshots asked for by frame number (--frames N).
     readonly Dictionary<int, string> frameShots = new();
 
@@ -110,7 +111,11 @@ public sealed class DesktopApp : IDisposable
         // The reason is in the log, which echoes to stderr.
         if (options.StartHour is { } hour) Huangye.Game.World.GameScene.Settings = Huangye.Game.World.GameScene.Settings with { StartHour = hour };
         if (HuangyeGame.Install(engine, dataFolder) is not null) return false;
-        engine.Scenes.SceneLoaded += _ => keyboardMouse.SceneChanged();
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            keyboardMouse.SceneChanged();
+            compactor.SceneLoaded();
+        };
         keyboardMouse.GamePaused = () => Huangye.Game.Controls.ControlsController.GamePaused;
         if (options.FreeFly)
         {
@@ -151,6 +156,7 @@ public sealed class DesktopApp : IDisposable
             screenshotsDue.Clear();
         }
         Raylib.EndDrawing();
+        compactor.FrameDrawn();
     }
 
     bool LoadScript(out InputScript? script)

@@ -33,6 +33,7 @@ public static class Program
         if (refusal is not null)
         {
             Console.Error.WriteLine($"huangye: {refusal}");
+            AlreadyRunningWindow.Show(options.Screenshot, options.Frames ?? 0);
             return 1;
         }
         using (folderLock)

@@ -238,7 +238,9 @@ public sealed class GameEngine : IDisposable
         foreach (var o in objects)
         {
             if (o.IsBeingDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            list.AddRange(o.GetComponents<T>());
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T c && !components[i].IsDestroyed) list.Add(c);
         }
         return list;
     }

@@ -66,6 +66,24 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_tells_the_player_in_a_window_and_leaves_the_first_ones_folder_alone()
+    {
+        // Needs a screen to open the window on (run with DISPLAY set, e.g. under Xvfb).
+        if (DisplayCheck.Problem() is not null) return;
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, "told.png");
+        var (first, _) = DataFolderLock.TryTake(folder);
+        using (first)
+        {
+            var (code, stderr) = RunProgram(new(), "--data-dir", folder, "--frames", "3", "--screenshot", shot);
+            Assert.Equal(1, code);
+            Assert.Contains("already running", stderr);
+            Assert.True(new FileInfo(shot).Length > 0, "the window was drawn and saved");
+        }
+        Assert.False(File.Exists(Path.Combine(folder, "settings.db")), "the second game never opened the store");
+    }
+
+    [Fact]
     public void An_empty_data_folder_name_is_refused()
     {
         var (options, error) = DesktopOptions.Parse(new[] { "--data-dir", "" });

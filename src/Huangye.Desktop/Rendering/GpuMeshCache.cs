@@ -27,6 +27,10 @@ public sealed unsafe class GpuMeshCache : IDisposable
 
     readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> stale = new();
+    // Kept between uploads: a world's worth of chunk uploads would otherwise leave a large
+    // dictionary and array behind each, which only a full collection gives back.
+    readonly Dictionary<(Vector3, Vector3, Huangye.Engine.Rendering.Color), int> seen = new();
+    int[] canonical = Array.Empty<int>();
     int[] remap = Array.Empty<int>();
     int[] remapStamp = Array.Empty<int>();
     int stamp;
@@ -79,7 +83,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             remapStamp = new int[vertexCount];
         }
 
-        var canonical = Weld(mesh);
+        Weld(mesh);
         var parts = new List<GpuMesh>();
         var partIndices = new List<ushort>();
         var partVertices = new List<int>();
@@ -110,18 +114,17 @@ public sealed unsafe class GpuMeshCache : IDisposable
 
     // Flat-shaded meshes repeat each corner per triangle; corners alike in place, normal and colour
     // (the two halves of a box face) are sent once, which spares a software rasteriser's vertex work.
-    static int[] Weld(EngineMesh mesh)
+    void Weld(EngineMesh mesh)
     {
         int count = mesh.Vertices.Count;
-        var canonical = new int[count];
-        var seen = new Dictionary<(Vector3, Vector3, Huangye.Engine.Rendering.Color), int>(count);
+        if (canonical.Length < count) canonical = new int[count];
+        seen.Clear();
         for (int i = 0; i < count; i++)
         {
             var key = (mesh.Vertices[i], mesh.Normals[i], mesh.Colors[i]);
             if (!seen.TryGetValue(key, out int first)) seen[key] = first = i;
             canonical[i] = first;
         }
-        return canonical;
     }
 
     ushort Local(int vertex, List<int> partVertices)

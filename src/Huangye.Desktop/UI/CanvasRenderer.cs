@@ -14,6 +14,7 @@ namespace Huangye.Desktop.UI;
 /// </summary>
 public sealed class CanvasRenderer : IDisposable
 {
+    readonly List<Huangye.Engine.UI.Canvas> canvasesToDraw = new();
     readonly FontSet fonts;
     readonly ScissorStack clip = new();
     readonly SpriteTextures textures = new();
@@ -39,7 +40,7 @@ public sealed class CanvasRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var screen = engine.Screen.Size;
         var dragged = engine.UI.DragVisual;
-        foreach (var canvas in engine.UI.CanvasesInDrawOrder())
+        foreach (var canvas in engine.UI.CanvasesInDrawOrder(canvasesToDraw))
         {
             var scale = canvas.ScaleFactor(screen);
             DrawNode(engine, canvas.Owner, RectFrame.Root(canvas.CanvasSize), GroupState.Open, scale, isRoot: true, dragged);

@@ -150,6 +150,7 @@ public sealed class FontSet : IDisposable, ITextMeasure
         var font = Raylib.LoadFontEx(path!, size, cps, cps.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) return;
         WarnUnpacked(font, size);
+        FreeGlyphPictures(font);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         band.Font = font;
         band.Built.Clear();
@@ -200,6 +201,7 @@ public sealed class FontSet : IDisposable, ITextMeasure
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             WarnUnpacked(font, size);
+            FreeGlyphPictures(font);
             loaded.Add(font);
             loadedSizes.Add(size);
         }
@@ -236,6 +238,18 @@ public sealed class FontSet : IDisposable, ITextMeasure
         // The built-in pixel font is spaced by one pixel in ten between its glyphs.
         ReadAdvances(Raylib.GetFontDefault(), extra: 1f);
         Version++;
+    }
+
+    // Text is drawn from the atlas on the card; the glyphs' own pictures raylib keeps beside it
+    // are never read again, and at five sizes of several hundred characters they add up.
+    static unsafe void FreeGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Image.Data == null) continue;
+            Raylib.MemFree(font.Glyphs[i].Image.Data);
+            font.Glyphs[i].Image.Data = null;
+        }
     }
 
     unsafe void ReadAdvances(Font font, float extra = 0)

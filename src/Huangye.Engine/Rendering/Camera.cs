@@ -30,9 +30,17 @@ public sealed class Camera : Component
     /// <summary>The camera that shows the world: the enabled one with the highest depth, overlays (the hands) aside.</summary>
     public static Camera? Main(GameEngine engine)
     {
+        // Asked every frame by input and the detail levels: a scan that builds no lists.
         Camera? best = null;
-        foreach (var c in engine.FindComponents<Camera>())
-            if (c.Enabled && !c.ClearsDepthOnly && (best is null || c.Depth >= best.Depth)) best = c;
+        var objects = engine.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsBeingDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int j = 0; j < components.Count; j++)
+                if (components[j] is Camera { Enabled: true, IsDestroyed: false, ClearsDepthOnly: false } c && (best is null || c.Depth >= best.Depth)) best = c;
+        }
         return best;
     }
 

@@ -37,6 +37,26 @@ public sealed class Mesh
         BoundsMax = max;
     }
 
+    /// <summary>Gives back the lists' unused room once a mesh is finished; a mesh that is built once and drawn for good keeps only what it holds.</summary>
+    public void TrimExcess()
+    {
+        Vertices.Capacity = Vertices.Count;
+        Normals.Capacity = Normals.Count;
+        Colors.Capacity = Colors.Count;
+        Indices.Capacity = Indices.Count;
+    }
+
+    /// <summary>Empties the mesh and gives its memory back; renderers see it as changed (nothing to draw).</summary>
+    public void Release()
+    {
+        Vertices.Clear();
+        Normals.Clear();
+        Colors.Clear();
+        Indices.Clear();
+        TrimExcess();
+        MarkChanged();
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal, Color color)
     {
         Vertices.Add(position);

@@ -61,7 +61,7 @@ public static class GameScene
         CarrySetup.Build(scene, world, rig, access, hud, DefaultPlayerPosition, StartYaw);
         Creatures.CreaturesSetup.Build(scene, world);
         ItemDragSetup.Build(scene, inventory);
-        BuildingSetup.Build(scene, rig, HuangyeGame.Items);
+        BuildingSetup.Build(scene, rig, hud, HuangyeGame.Items);
         StartupItems.Place(scene, inventory);
         SaveSetup.Build(scene);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);

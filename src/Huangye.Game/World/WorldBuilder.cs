@@ -60,13 +60,14 @@ public static class WorldBuilder
             {
                 var chunk = engine.CreateObject(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Terrain Chunk {x},{z}"), terrain);
                 chunk.Layer = GameLayers.Terrain;
-                var near = chunk.Add(new MeshRenderer { Mesh = meshes.Near[x, z], Static = true, CastsShadow = false });
-                var far = chunk.Add(new MeshRenderer { Mesh = meshes.Far[x, z], Static = true, CastsShadow = false });
+                var near = chunk.Add(new MeshRenderer { Mesh = meshes.Near[x, z].Mesh, Static = true, CastsShadow = false });
+                var farMesh = meshes.Far[x, z];
+                var far = chunk.Add(new MeshRenderer { Mesh = farMesh, Static = true, CastsShadow = false });
                 far.Enabled = false;
-                lod.Add(near, far, meshes.Near[x, z].BoundsMin, meshes.Near[x, z].BoundsMax, TerrainNearDistance);
-                if (meshes.Cover[x, z].TriangleCount == 0) continue;
-                var cover = chunk.Add(new MeshRenderer { Mesh = meshes.Cover[x, z], Static = true, CastsShadow = false, DrawDistance = CoverDistance });
-                lod.Add(cover, null, meshes.Cover[x, z].BoundsMin, meshes.Cover[x, z].BoundsMax, CoverDistance);
+                // The far mesh spans the same ground, so its bounds stand for the detail not made yet.
+                lod.Add(near, far, farMesh.BoundsMin, farMesh.BoundsMax, TerrainNearDistance, meshes.Near[x, z]);
+                var cover = chunk.Add(new MeshRenderer { Mesh = meshes.Cover[x, z].Mesh, Static = true, CastsShadow = false, DrawDistance = CoverDistance });
+                lod.Add(cover, null, farMesh.BoundsMin, farMesh.BoundsMax + new Vector3(0, GroundCover.MaxHeight, 0), CoverDistance, meshes.Cover[x, z]);
             }
     }
 
@@ -140,7 +141,8 @@ public static class WorldBuilder
             if (chunk is null) continue;
             chunk.Rebuild();
             var mesh = chunk.Near!.Mesh!;
-            lod.Add(chunk.Near, chunk.Far, mesh.BoundsMin, mesh.BoundsMax, PropNearDistance);
+            lod.Add(chunk.Near, chunk.Far, mesh.BoundsMin, mesh.BoundsMax, PropNearDistance, chunk.Detail);
+            chunk.Detail.MarkMade();
         }
     }
 

@@ -137,8 +137,12 @@ public class InputMappingTests
     {
         using var game = MovementSteps.StartAndSettle();
         var hub = game.Hub();
-        hub.SelectBuildable.AddStartTryer(() => true);
-        hub.SelectBuildable.AddStopTryer(() => true);
+        // The building wheel approves with the building plan in hand.
+        var hotbar = Huangye.Game.Inventory.GUIController.Instance!.GetContainer(Huangye.Game.Inventory.InventoryController.HotbarName)!;
+        Huangye.Game.Shell.HuangyeGame.Items!.FindItemByName("建筑平面图", out var plan);
+        hotbar.Slots[5].ItemHolder!.SetItem(new Huangye.Game.Core.SavableItem(plan!));
+        game.Type("6");
+        game.StepFor(0.6f);
 
         game.Press("Select Buildable");
         Assert.True(hub.SelectBuildable.Active);

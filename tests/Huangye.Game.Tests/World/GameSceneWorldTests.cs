@@ -185,13 +185,11 @@ public sealed class GameSceneWorldTests : IDisposable
     [Fact]
     public void A_felled_tree_leaves_a_stump_and_its_chunk_no_longer_draws_it()
     {
-        var chunk = game.Engine.FindComponents<PropChunk>().First(c => c.MemberCount > 3);
+        var chunk = game.Engine.FindComponents<PropChunk>().First(c => c.MemberCount > 3 && c.NearWanted);
         int before = chunk.Near!.Mesh!.TriangleCount;
         int version = chunk.Near.Mesh.Version;
         int standing = chunk.DrawnCount;
-        var tree = game.Engine.FindAllWithTag("Tree")
-            .First(o => (int)(o.Transform.Position.X / 64) == (int)(chunk.Near.Mesh.BoundsMin.X / 64 + 0.01f)
-                     && (int)(o.Transform.Position.Z / 64) == (int)(chunk.Near.Mesh.BoundsMin.Z / 64 + 0.01f));
+        var tree = game.Engine.FindAllWithTag("Tree").First(o => InChunk(o.Transform.Position, chunk));
         var at = tree.Transform.Position;
 
         // Frames in which nothing breaks leave the merged meshes alone.
@@ -227,11 +225,63 @@ public sealed class GameSceneWorldTests : IDisposable
         var farAway = game.Engine.Find("Terrain Chunk 7,0")!.GetComponents<MeshRenderer>();
         Assert.False(farAway[0].Enabled);
         Assert.True(farAway[1].Enabled);
-        Assert.True(farAway[1].Mesh!.TriangleCount * 8 < farAway[0].Mesh!.TriangleCount);
+        Assert.Equal(0, farAway[0].Mesh!.TriangleCount);   // its detail is not even made while nobody is near
         Assert.InRange(lod.NearCount, 1, lod.Count / 2);
+
+        var overThere = (farAway[1].Mesh!.BoundsMin + farAway[1].Mesh!.BoundsMax) / 2;
+        lod.Apply(overThere);
+        Assert.True(farAway[0].Enabled);
+        Assert.True(farAway[1].Mesh!.TriangleCount * 8 < farAway[0].Mesh!.TriangleCount);
+        Assert.Equal(0, terrain[0].Mesh!.TriangleCount);   // the start's chunk let its detail go
 
         lod.Apply(new Vector3(256, 2000, 256));
         Assert.Equal(0, lod.NearCount);
+    }
+
+    [Theory]
+    [InlineData(WorldBuilder.TerrainNearDistance - 1, true, true)]
+    [InlineData(WorldBuilder.TerrainNearDistance + ChunkLod.PrepareMargin - 1, false, true)]
+    [InlineData(WorldBuilder.TerrainNearDistance + ChunkLod.ReleaseMargin - 1, false, true)]
+    [InlineData(WorldBuilder.TerrainNearDistance + ChunkLod.ReleaseMargin + 1, false, false)]
+    public void A_chunks_detail_is_made_before_it_shows_and_kept_until_well_away(float distance, bool drawnInDetail, bool made)
+    {
+        var lod = game.Engine.FindComponent<ChunkLod>()!;
+        var renderers = game.Engine.Find("Terrain Chunk 3,3")!.GetComponents<MeshRenderer>();
+        var min = renderers[1].Mesh!.BoundsMin;
+        lod.Apply(new Vector3(min.X + 10, 20, min.Z + 10));   // inside: the detail is made
+        var eye = new Vector3(min.X - distance, 20, min.Z + 10);
+        lod.Apply(eye);
+        Assert.Equal(drawnInDetail, renderers[0].Enabled);
+        Assert.Equal(made, renderers[0].Mesh!.TriangleCount > 0);
+    }
+
+    [Fact]
+    public void A_far_prop_chunk_merges_its_near_trees_only_when_the_eye_comes()
+    {
+        var lod = game.Engine.FindComponent<ChunkLod>()!;
+        game.Step(2);
+        var far = game.Engine.FindComponents<PropChunk>().First(c => c.MemberCount > 3 && !c.NearWanted);
+        Assert.Equal(0, far.Near!.Mesh!.TriangleCount);
+        Assert.True(far.Far!.Mesh!.TriangleCount > 0);
+
+        // A tree felled out there merges the far mesh again and leaves the near one empty.
+        var tree = game.Engine.FindAllWithTag("Tree").First(o => InChunk(o.Transform.Position, far));
+        tree.GetComponent<MineableObject>()!.OnToolHit(new[] { ToolPurpose.CutWood }, 10_000f, 1f);
+        game.Step(2);
+        Assert.Equal(0, far.Near.Mesh!.TriangleCount);
+
+        lod.Apply((far.Far.Mesh.BoundsMin + far.Far.Mesh.BoundsMax) / 2);
+        Assert.True(far.Near.Enabled);
+        Assert.True(far.Near.Mesh!.TriangleCount > far.Far.Mesh.TriangleCount);
+        Assert.Equal(far.MemberCount - 1, far.DrawnCount);
+    }
+
+    // Prop chunks are named "Props x,z" by their chunk of the ground.
+    static bool InChunk(Vector3 p, PropChunk chunk)
+    {
+        var xz = chunk.Owner.Name["Props ".Length..].Split(',').Select(int.Parse).ToArray();
+        float size = WorldSettings.Default.ChunkSize;
+        return (int)(p.X / size) == xz[0] && (int)(p.Z / size) == xz[1];
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Huangye.Engine.Objects;
 using Huangye.Engine.Physics;
 using Huangye.Engine.Rendering;
 using Huangye.Game.Core;
+using Huangye.Game.Inventory;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Controls;
@@ -28,7 +29,7 @@ public sealed class BuildingHelpers
     public int m_BuildingPieceMask = GameLayers.BuildingPieces;
     public int m_FreePlacementMask = GameLayers.FreePlacement | GameLayers.BuildingPieces;
     /// <summary>Metres: the snapping search radius and the reach of the view ray.</summary>
-    public int m_BuildRange = 6;
+    public int m_BuildRange = 8;
     public bool m_UsePulseEffect = true;
     public bool m_PulseWhenSnapped = true;
     public float m_PulseEffectDuration = 2f;
@@ -276,6 +277,8 @@ public sealed class BuildingHelpers
         {
             var collider = m_Overlaps[i];
             if (piece.Owns(collider) || collider is TerrainCollider) continue;
+            // A stone, a stick or berries lying loose do not stop a piece: it is built over them.
+            if (collider.Owner.GetComponent<IItemPickup>() is not null) continue;
             var other = PieceOf(collider);
             if (other is null) return true;
             bool sameBuilding = snappedTo is not null && (other == snappedTo || (other.Building is not null && other.Building == snappedTo.Building));

@@ -8,13 +8,16 @@ namespace Huangye.Game.Controls;
 
 /// <summary>
 /// Building in the game scene: the catalogue of pieces, the placeable items' world objects made
-/// into pieces, and the builder on the player.
+/// into pieces, the building wheel on the HUD and the builder on the player.
 /// </summary>
 public static class BuildingSetup
 {
     public const string TemplatesName = "Building Templates";
 
-    public static PlayerBuilder? Build(Scene scene, PlayerRig rig, ItemDatabase? database)
+    /// <summary>One notch of the mouse wheel turns the building wheel by one sector or piece.</summary>
+    public const float WheelScrollPerStep = 0.1f;
+
+    public static PlayerBuilder? Build(Scene scene, PlayerRig rig, SceneObject hud, ItemDatabase? database)
     {
         if (database is null)
         {
@@ -24,6 +27,11 @@ public static class BuildingSetup
         var catalogue = scene.CreateObject(TemplatesName).AddComponent<BuildingTemplates>();
         catalogue.Add(MakeTemplates(scene, database));
         GiveWorldObjects(catalogue, database);
+        // The wheel shows the pieces' icons before any of them has been in a slot.
+        foreach (var piece in catalogue.Templates)
+            if (database.FindItemByName(piece.m_PieceName, out var item) && item is not null) ItemIcons.Get(scene.Engine, item);
+
+        BuildingWheelLayout.Build(hud, catalogue, WheelScrollPerStep);
 
         var source = rig.Player.Add(new AudioSource { Spatial = false });
         return rig.Player.Add(new PlayerBuilder { m_AudioSource = source });

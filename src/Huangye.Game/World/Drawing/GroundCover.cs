@@ -15,11 +15,17 @@ public static class GroundCover
 
     static readonly Color[] Petals = { new(0.95f, 0.93f, 0.85f), new(0.98f, 0.84f, 0.25f), new(0.72f, 0.55f, 0.90f), new(0.95f, 0.55f, 0.45f) };
 
-    public static Mesh Build(WorldLayout world, int chunkX, int chunkZ)
+    /// <summary>Grass and flowers stand at most this high above the ground.</summary>
+    public const float MaxHeight = 1.6f;
+
+    /// <summary>The chunk's cover with nothing in it yet, for <see cref="Fill"/> to fill when it is needed.</summary>
+    public static Mesh Empty(int chunkX, int chunkZ) => new($"ground cover {chunkX},{chunkZ}");
+
+    /// <summary>Puts the chunk's grass and flowers into an empty mesh.</summary>
+    public static void Fill(Mesh mesh, WorldLayout world, int chunkX, int chunkZ)
     {
         var settings = world.Settings;
         var map = world.Terrain;
-        var mesh = new Mesh($"ground cover {chunkX},{chunkZ}");
         var random = new SeededRandom(settings.Seed * 977 + (ulong)(chunkZ * 64 + chunkX));
         var meadows = new GradientNoise(settings.Seed + 50);
         int cells = (int)(settings.ChunkSize / Spacing);
@@ -39,7 +45,7 @@ public static class GroundCover
                 if (flower < 0.1f) Flower(mesh, at + new Vector3(0.05f, 0.5f * size, 0.03f), Petals[(int)(flower / 0.1f * Petals.Length) % Petals.Length]);
             }
         mesh.MarkChanged();
-        return mesh;
+        mesh.TrimExcess();
     }
 
     // Four leaning blades, seen from both sides, lit as if they faced the sky.

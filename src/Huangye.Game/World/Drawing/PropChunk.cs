@@ -10,7 +10,8 @@ namespace Huangye.Game.World;
 /// Draws the trees and rocks of one chunk as two merged meshes, near and far, instead of one
 /// mesh per prop. Each prop stays its own object (with its collider); when one is felled or
 /// broken the chunk merges its meshes again without it, once, at the end of that frame. A frame
-/// in which nothing broke costs it nothing but a flag test.
+/// in which nothing broke costs it nothing but a flag test. The near mesh is merged only while
+/// the eye is close enough to see it (<see cref="Detail"/>); far away the chunk holds only its simple one.
 /// </summary>
 public sealed class PropChunk : Component
 {
@@ -20,6 +21,21 @@ public sealed class PropChunk : Component
 
     public MeshRenderer? Near { get; set; }
     public MeshRenderer? Far { get; set; }
+
+    /// <summary>Whether the near mesh is kept merged; off, it stays empty until the eye comes near.</summary>
+    public bool NearWanted { get; private set; } = true;
+
+    /// <summary>The near mesh as detail made on demand, for the chunk's detail levels.</summary>
+    public ChunkDetail Detail => detail ??= new ChunkDetail(Near!.Mesh!, _ => ShowDetail(true), () => ShowDetail(false));
+
+    ChunkDetail? detail;
+
+    void ShowDetail(bool wanted)
+    {
+        bool changed = NearWanted != wanted;
+        NearWanted = wanted;
+        if (wanted && changed) Rebuild();
+    }
 
     public int MemberCount => members.Count;
 
@@ -56,11 +72,13 @@ public sealed class PropChunk : Component
             if (!Standing(m.Owner)) continue;
             standing++;
             var place = PropModels.Placement(m.Prop);
-            if (PropModels.Get(m.Prop.Kind, far: false) is { } nearModel) near.Append(nearModel, place, m.Tint);
+            if (NearWanted && PropModels.Get(m.Prop.Kind, far: false) is { } nearModel) near.Append(nearModel, place, m.Tint);
             if (PropModels.Get(m.Prop.Kind, far: true) is { } farModel) far.Append(farModel, place, m.Tint);
         }
         near.MarkChanged();
         far.MarkChanged();
+        near.TrimExcess();
+        far.TrimExcess();
         if (Near is not null) Near.Mesh = near;
         if (Far is not null) Far.Mesh = far;
         drawnCount = standing;

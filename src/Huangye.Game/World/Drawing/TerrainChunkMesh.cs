@@ -18,12 +18,22 @@ public static class TerrainChunkMesh
 
     public static Mesh Build(WorldLayout world, int chunkX, int chunkZ, int step)
     {
+        var mesh = Empty(chunkX, chunkZ, step);
+        Fill(mesh, world, chunkX, chunkZ, step);
+        return mesh;
+    }
+
+    /// <summary>The chunk's mesh with nothing in it yet, for <see cref="Fill"/> to fill when it is needed.</summary>
+    public static Mesh Empty(int chunkX, int chunkZ, int step) => new($"terrain {chunkX},{chunkZ} x{step}");
+
+    /// <summary>Puts the chunk's ground into an empty mesh.</summary>
+    public static void Fill(Mesh mesh, WorldLayout world, int chunkX, int chunkZ, int step)
+    {
         var map = world.Terrain;
         var settings = world.Settings;
         int perChunk = (int)MathF.Round(settings.ChunkSize / map.Cell);
         int x0 = chunkX * perChunk, z0 = chunkZ * perChunk;
         int x1 = Math.Min(x0 + perChunk, map.Samples - 1), z1 = Math.Min(z0 + perChunk, map.Samples - 1);
-        var mesh = new Mesh($"terrain {chunkX},{chunkZ} x{step}");
         var patches = new GradientNoise(settings.Seed + 40);
         Vector3 At(int x, int z) => new(x * map.Cell, map[x, z], z * map.Cell);
 
@@ -42,7 +52,7 @@ public static class TerrainChunkMesh
         AddSkirt(mesh, world, patches, x1, z1, x0, z1, step, outward: Vector3.UnitZ);
         AddSkirt(mesh, world, patches, x0, z1, x0, z0, step, outward: -Vector3.UnitX);
         mesh.MarkChanged();
-        return mesh;
+        mesh.TrimExcess();
     }
 
     static Color Shade(WorldLayout world, GradientNoise patches, Vector3 a, Vector3 b, Vector3 c, int x, int z, int half)

@@ -55,7 +55,7 @@ public sealed class BuildingScene : IDisposable
             var hud = HudSetup.Canvas(s);
             var inventory = InventorySetup.Build(s, access, hud);
             HotbarSetup.Build(s, inventory, access);
-            BuildingSetup.Build(s, rig, Items);
+            BuildingSetup.Build(s, rig, hud, Items);
         });
         Step(3);
     }

@@ -18,7 +18,7 @@ public class FreePlacementTests
     [InlineData("a floating piece looking up stops a height over the builder", 0f, -60f, 1f, false, 1f)]
     [InlineData("a floating piece looking down may not go under the builder", 20f, 30f, 1f, false, 20f)]
     [InlineData("unless it may go under the builder", 20f, 30f, 1f, true, 19f)]
-    [InlineData("a floating piece within its height follows the view", 20f, 5f, 2f, true, 21.7f - 0.5229f)]
+    [InlineData("a floating piece within its height follows the view, 8 m along it", 20f, 5f, 2f, true, 21.7f - 0.6972f)]
     public void With_nothing_in_view_the_preview_stands_ahead_at_the_range(string what, float feet, float pitch, float height, bool underAllowed, float expected)
     {
         using var game = new BuildingScene();

@@ -29,6 +29,7 @@ public class PreviewTests
     [InlineData("a piece of the same building", true)]
     [InlineData("a piece of another building", false)]
     [InlineData("a rock, not a piece", false)]
+    [InlineData("a stone lying loose", true)]
     public void A_snapped_wall_may_overlap_its_own_building_but_nothing_else(string what, bool allowed)
     {
         using var game = new BuildingScene();
@@ -39,6 +40,10 @@ public class PreviewTests
             case "a piece of the same building": Obstacle(game, foundation.Building); break;
             case "a piece of another building": Obstacle(game, null); break;
             case "a rock, not a piece": Obstacle(game, null, GameLayers.Rock, isPiece: false); break;
+            case "a stone lying loose":
+                Obstacle(game, null, GameLayers.Props, isPiece: false);
+                game.Engine.Find("Obstacle")!.Add(new Huangye.Game.Inventory.ItemPickup { m_DefaultItem = "石头" });
+                break;
         }
         game.Choose(BuildingData.Wall);
         game.LookAt(BuildingScene.SocketOf(foundation, "Wall Socket E").Transform.Position);
