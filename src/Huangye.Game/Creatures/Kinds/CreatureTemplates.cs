@@ -6,6 +6,7 @@ using Huangye.Engine.Physics;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
+using Huangye.Game.Shell;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Creatures;
@@ -117,5 +118,12 @@ public static class CreatureTemplates
         root.Add(new LootOnDeath { m_LootContainer = carcass });
         root.Add(new CarcassLootCloser { m_LootBox = carcass });
         root.Add(new CreatureLod { m_Animator = animator });
+        if (CreatureSounds.Clips(kind.HowlSound) is { Length: > 0 } howls)
+        {
+            var howl = root.Engine.CreateObject("Howl", root);
+            var source = howl.Add(new AudioSource { Clip = howls[0], Loop = true, Spatial = true });
+            source.Enabled = false;
+            root.Add(new WolfJiao { jiaos = source });
+        }
     }
 }
