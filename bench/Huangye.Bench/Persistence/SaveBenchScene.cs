@@ -35,8 +35,9 @@ sealed class SaveBenchScene : IDisposable
         {
             var rig = PlayerSetup.Build(scene, new Vector3(0, 1, 0));
             var access = GameControllerSetup.Build(scene, rig.Hub, items);
-            InventorySetup.Build(scene, access, HudSetup.Canvas(scene));
-            BuildingSetup.Build(scene, rig, items);
+            var hud = HudSetup.Canvas(scene);
+            InventorySetup.Build(scene, access, hud);
+            BuildingSetup.Build(scene, rig, hud, items);
             SaveSetup.Build(scene);
         });
         Engine.Scenes.LoadScene("bench");
