@@ -84,8 +84,9 @@ static class FuzzSoak
     {
         var rig = PlayerSetup.Build(scene, SaveReader.DefaultPosition);
         var access = GameControllerSetup.Build(scene, rig.Hub, items);
-        InventorySetup.Build(scene, access, HudSetup.Canvas(scene));
-        BuildingSetup.Build(scene, rig, items);
+        var hud = HudSetup.Canvas(scene);
+        InventorySetup.Build(scene, access, hud);
+        BuildingSetup.Build(scene, rig, hud, items);
         SaveSetup.Build(scene);
     }
 
