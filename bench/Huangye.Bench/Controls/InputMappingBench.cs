@@ -9,8 +9,8 @@ namespace Huangye.Bench.Controls;
 
 /// <summary>
 /// One frame of the input mapping alone (the controls turned into requests on the player's hub),
-/// while the player walks, looks, holds attack and run: the goal is a microsecond, with nothing
-/// allocated. Nobody answers the requests, so this is the mapping's own cost.
+/// while the player walks, looks, holds attack and runs: the goal is a microsecond, with nothing
+/// allocated. Nothing but the hub answers the requests, so this is the mapping's own cost.
 /// </summary>
 [MemoryDiagnoser]
 public class InputMappingBench
@@ -28,6 +28,8 @@ public class InputMappingBench
             var rig = PlayerSetup.Build(scene, Vector3.Zero);
             GameControllerSetup.Build(scene, rig.Hub, null);
             mapping = rig.Player.AddComponent<PlayerInputHandler>();
+            // The movement controller approves running and the rest in the game; here everything may start.
+            foreach (var activity in new[] { rig.Hub.Run, rig.Hub.Jump, rig.Hub.Crouch, rig.Hub.Aim }) activity.AddStartTryer(() => true);
         });
         engine.Scenes.LoadScene("bench");
         engine.Step(1f / 60f);
