@@ -32,8 +32,7 @@ public class CraftingQueueBench
     [GlobalSetup]
     public void Setup()
     {
-        var load = ItemDatabaseLoader.LoadFile(ItemDatabaseLoader.GamePath());
-        database = load.Database ?? throw new InvalidOperationException(load.Error);
+        database = LongJobs();
         ItemWorldObjects.AttachTo(database);
 
         engine = new GameEngine();
@@ -49,13 +48,26 @@ public class CraftingQueueBench
         for (int i = 0; i < 40; i++) engine.Step(1f / 60f);
         InventoryController.Instance!.SetState.Try(InventoryState.Normal);
         queue = engine.FindComponent<CraftingQueue>()!;
-        // Free crafts of the assault rifle: 45 s a unit, 999 units each, so the queue stays full.
+        // Free crafts of a unit that takes days, so no unit completes however many frames are measured.
         for (int i = 0; i < Jobs; i++)
-            if (!queue.TryCraft("突击步枪", 999, free: true)) throw new InvalidOperationException("the queue refused a job");
+            if (!queue.TryCraft("船", 999, free: true)) throw new InvalidOperationException("the queue refused a job");
         for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
         int slots = engine.FindComponents<RecipeSlot>(includeInactive: true).Count;
         int craftable = database.Categories.Sum(c => c.Items.Count(item => item.IsCraftable));
         if (slots != craftable) throw new InvalidOperationException($"{slots} recipe slots for {craftable} recipes");
+    }
+
+    /// <summary>The game's materials and a boat whose every unit takes a hundred days of work.</summary>
+    static ItemDatabase LongJobs()
+    {
+        static ItemData Material(string name) => new(name, name, Array.Empty<string>(), 50, new(), false, false, null);
+        var boat = new ItemData("船", "船", new[] { "一条木船。" }, 1, new(), false, true,
+            new Recipe(100 * 24 * 3600, new[] { new RequiredItem("木头", 40), new RequiredItem("石头", 5), new RequiredItem("纤维", 10) }));
+        return new ItemDatabase(new[]
+        {
+            new ItemCategory("Resources", new[] { Material("木头"), Material("石头"), Material("纤维") }),
+            new ItemCategory("Tools", new[] { boat }),
+        }, Array.Empty<ItemProperty.Definition>());
     }
 
     [GlobalCleanup]

@@ -4,6 +4,7 @@ using Huangye.Engine;
 using Huangye.Engine.Diagnostics;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.Storage;
+using Huangye.Game.Controls;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Persistence;
@@ -38,7 +39,15 @@ static class FuzzSoak
         // The feed would keep every line of 10^5 layouts; the save's lines are not what is tested here.
         MessageDisplayer.Instance!.m_MessageTemplate = null;
         int warnings = 0, errors = 0;
-        engine.Log.Written += e => { if (e.Level == LogLevel.Warning) warnings++; else if (e.Level == LogLevel.Error) errors++; };
+        // Lines told apart by their words, without the names and numbers in quotes or after them.
+        var kinds = new Dictionary<string, int>();
+        engine.Log.Written += e =>
+        {
+            if (e.Level == LogLevel.Warning) warnings++; else if (e.Level == LogLevel.Error) errors++;
+            if (e.Level == LogLevel.Info) return;
+            string kind = System.Text.RegularExpressions.Regex.Replace(e.Text, "('[^']*'|\"[^\"]*\"|-?[0-9][0-9.eE+-]*)", "…");
+            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+        };
 
         var random = new Random(seed);
         var outcomes = new Dictionary<SaveReadOutcome, int>();
@@ -65,6 +74,7 @@ static class FuzzSoak
             if (n % 20_000 == 0) Console.WriteLine($"... {n} layouts, {timer.Elapsed.TotalSeconds:0} s");
         }
         Console.WriteLine($"outcomes: {string.Join(", ", outcomes.OrderBy(o => o.Key).Select(o => $"{o.Key} {o.Value}"))}; restored {restored}; log warnings {warnings}, errors {errors}");
+        foreach (var (kind, count) in kinds.OrderByDescending(k => k.Value).Take(12)) Console.WriteLine($"  {count,7} x {kind}");
         Console.WriteLine($"layouts {layouts}, exceptions {exceptions}");
         engine.Dispose();
         return exceptions == 0 ? 0 : 1;
@@ -74,7 +84,9 @@ static class FuzzSoak
     {
         var rig = PlayerSetup.Build(scene, SaveReader.DefaultPosition);
         var access = GameControllerSetup.Build(scene, rig.Hub, items);
-        InventorySetup.Build(scene, access, HudSetup.Canvas(scene));
+        var hud = HudSetup.Canvas(scene);
+        InventorySetup.Build(scene, access, hud);
+        BuildingSetup.Build(scene, rig, hud, items);
         SaveSetup.Build(scene);
     }
 

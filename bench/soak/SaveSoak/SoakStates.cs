@@ -7,6 +7,7 @@ namespace Huangye.SaveSoak;
 static class SoakStates
 {
     static readonly string[] Items = { "木头", "石头", "纤维", "骨头", "兽皮", "铁矿石", "浆果", "生肉", "箭", "绷带" };
+    static readonly string[] Pieces = { "木墙", "木地基", "储物盒" };
 
     /// <summary>30 full holders, <paramref name="groups"/> groups of <paramref name="pieces"/> pieces, every piece a full box of 8.</summary>
     public static SavedGame Large(int seed, int groups, int pieces)
@@ -21,7 +22,7 @@ static class SoakStates
             for (int j = 0; j < pieces; j++)
             {
                 var box = Enumerable.Range(0, 8).Select(_ => new SavedStack(Items[random.Next(Items.Length)], 1 + random.Next(30))).ToList();
-                list.Add(new SavedPiece(random.Next(2) == 0 ? "木墙" : "木地基",
+                list.Add(new SavedPiece(Pieces[random.Next(Pieces.Length)],
                     new Vector3(random.NextSingle() * 400, random.NextSingle() * 30, random.NextSingle() * 400),
                     new Vector3(0, random.Next(4) * 90f, 0), box));
             }

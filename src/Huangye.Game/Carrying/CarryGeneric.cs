@@ -31,6 +31,8 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
     ItemContainer? m_GetHotbar;
     Slot? m_Slot;
     SceneObject? m_ActiveCarry;
+    ItemHolder? m_Watched;
+    bool m_Changing;
     public SavableItem? FPSarms;
 
     /// <summary>How many pieces the last successful <see cref="tryCarryItem"/> took into the arms.</summary>
@@ -64,7 +66,14 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         }
     }
 
-    protected override void OnStart() => FindHotbar();
+    protected override void OnStart()
+    {
+        FindHotbar();
+        // A saved game restored before this start may already have put a load into the first slot.
+        OnChanged_FirstSlot(null);
+    }
+
+    protected override void OnDestroy() => Watch(null);
 
     /// <summary>
     /// Takes one lot into the arms: <paramref name="carryAmount"/> is the room left under the carry
@@ -72,7 +81,8 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
     /// pieces (the item's own name when empty). A lot bigger than the room fills it; the rest stays
     /// on <paramref name="item"/> when it came from a pickup, else it falls to the ground in front of
     /// the player. False, with nothing changed, when the first slot holds another item, there is no
-    /// room, or the load cannot be shown.
+    /// room, or the load cannot be shown. The slot's stack follows the count up to the item's own stack size, so
+    /// <paramref name="maxStack"/> is not needed.
     /// </summary>
     public bool tryCarryItem(ItemPickup? item, int pickedUp, SavableItem? ItemToAdd, int maxStack, int carryAmount, string? fpsItem, PlayerEventHandler? Player)
     {
@@ -122,6 +132,16 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         }
 
         m_ActiveCarry = model;
+        m_Changing = true;
+        try { TakeIntoArms(first, current, ItemToAdd, amount, count, model, Player); }
+        finally { m_Changing = false; }
+        if (rest >= 1 && item is not null) ItemToAdd.CurrentInStack = rest;
+        LastCarried = amount;
+        return true;
+    }
+
+    void TakeIntoArms(ItemHolder first, string current, SavableItem ItemToAdd, int amount, int count, SceneObject model, PlayerEventHandler Player)
+    {
         if (current == m_fpsArms && first.HasItem)
         {
             // The bare hands are taken out, not destroyed: the same ones come back when the load is gone.
@@ -130,16 +150,14 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         }
         m_Hotbar?.GetComponent<Hotbar>()?.TrySelectSlot(0);
 
-        // The first piece puts the load's item into the slot; later ones add to its stack only
-        // while the stack could not hold the whole room. The pieces are counted by the hub, not by the stack.
-        if (!first.HasItem || !(pickedUp >= 1 && maxStack <= carryAmount))
-            first.TryAddItem(ItemToAdd.ItemData, amount, out _, ItemToAdd.CurrentPropertyValues);
+        // The first piece puts the load's item into the slot. The pieces are counted by the hub;
+        // the stack follows the count as far as the item stacks (one log of a kind that does not
+        // stack stands for the whole armful).
+        if (!first.HasItem) first.TryAddItem(ItemToAdd.ItemData, amount, out _, ItemToAdd.CurrentPropertyValues);
+        FollowCount(first.CurrentItem, count);
 
         Player.PickedUp.SetAndForceUpdate(count);
         ShowPieces(model, count);
-        if (rest >= 1 && item is not null) ItemToAdd.CurrentInStack = rest;
-        LastCarried = amount;
-        return true;
     }
 
     /// <summary>
@@ -158,6 +176,13 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         int n = Player.PickedUp.Get();
         if (model is null || first is null || load is null || load.Name == m_fpsArms || n < 1) return;
         m_ActiveCarry = model;
+        m_Changing = true;
+        try { LetGo(usemount, loopCount, Player, dropTrue, model, first, load, n); }
+        finally { m_Changing = false; }
+    }
+
+    void LetGo(int usemount, int loopCount, PlayerEventHandler Player, bool dropTrue, SceneObject model, ItemHolder first, SavableItem load, int n)
+    {
 
         for (int i = 0; i < loopCount && n > 0; i++)
         {
@@ -177,6 +202,7 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
             n -= going;
         }
         ShowPieces(model, n);
+        if (n >= 1) FollowCount(load, n);
 
         Player.PickedUp.SetAndForceUpdate(n);
         if (n != 0) return;
@@ -192,6 +218,14 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         if (!m_FPRoot.IsAlive()) m_FPRoot = Engine.FindIncludingInactive(HandsSetup.FPObjectsName);
         var held = m_FPRoot?.Transform.Find(fpsItem)?.Owner;
         return held?.FindChild(CarryName);
+    }
+
+    // The slot's stack shows what the arms hold: never more than is carried, never more than it stacks.
+    static void FollowCount(SavableItem? load, int count)
+    {
+        if (load is null) return;
+        int stack = Math.Clamp(count, 1, Math.Max(1, load.ItemData.StackSize));
+        if (load.CurrentInStack != stack) load.CurrentInStack = stack;
     }
 
     /// <summary>Shows pieces Object1 to Object<paramref name="count"/> of the model and hides the rest.</summary>
@@ -214,5 +248,49 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
         if (!m_Hotbar.IsAlive()) m_Hotbar = Engine.FindWithTag(HotbarTag);
         m_GetHotbar = m_Hotbar?.GetComponent<ItemContainer>();
         m_Slot = m_GetHotbar is { Slots.Count: > 0 } ? m_GetHotbar.Slots[0] : null;
+        Watch(m_Slot?.ItemHolder);
+    }
+
+    void Watch(ItemHolder? holder)
+    {
+        if (ReferenceEquals(holder, m_Watched)) return;
+        m_Watched?.Updated.RemoveListener(OnChanged_FirstSlot);
+        m_Watched = holder;
+        m_Watched?.Updated.AddListener(OnChanged_FirstSlot);
+    }
+
+    // The load's item and the count go together. When something else takes the load's item out
+    // of the first slot (death empties the hotbar, the backpack moves it), nothing is carried any
+    // more; when pieces are split off it or added to it, or it arrives there while nothing is
+    // carried (a restored game), the arms hold what its stack says, as far as its stack can tell.
+    void OnChanged_FirstSlot(ItemHolder? _)
+    {
+        if (m_Changing || m_Watched is not { } first || GameController.LocalPlayer is not { } player) return;
+        int carried = player.PickedUp.Get();
+        var item = first.CurrentItem;
+        var canCarry = item is null || item.Name == m_fpsArms ? null : item.GetPropertyValue(ItemPropertyNames.CanCarry);
+        m_Changing = true;
+        try
+        {
+            if (canCarry is null)
+            {
+                if (carried < 1) return;
+                if (m_ActiveCarry.IsAlive()) ShowPieces(m_ActiveCarry, 0);
+                player.PickedUp.SetAndForceUpdate(0);
+                if (m_GuiPutDown.IsAlive()) m_GuiPutDown.SetActive(false);
+                if (item is null && FPSarms is not null) first.SetItem(FPSarms);
+                return;
+            }
+
+            int limit = canCarry.Int.Current;
+            // A stack smaller than the limit cannot tell how many are carried: then the count stands.
+            if (carried >= 1 && item!.ItemData.StackSize < limit) return;
+            int count = Math.Min(item!.CurrentInStack, limit);
+            if (count == carried || count < 1 || FindCarryModel(item.Name) is not { } model) return;
+            m_ActiveCarry = model;
+            player.PickedUp.SetAndForceUpdate(count);
+            ShowPieces(model, count);
+        }
+        finally { m_Changing = false; }
     }
 }

@@ -18,7 +18,7 @@ public static class CarrySetup
 
     static readonly Vector2 PromptSize = new(150, 58);
 
-    /// <summary>The prompts stand in a column at the right, clear of a load in the arms.</summary>
+    /// <summary>The prompts stand in a column at the right, above the touch controls and clear of a load in the arms.</summary>
     const float ButtonsX = 0.92f;
 
     public sealed record Carrying(CarryGeneric Carry, DropStuff Drop, IReadOnlyList<CarryHolder> Piles);
@@ -41,13 +41,13 @@ public static class CarrySetup
         CarriedLoadModels.AddTo(fpRoot, items);
 
         var input = scene.Engine.Input;
-        var pickUp = Prompt(hud, CarryGeneric.PickUpPrompt, PickUpText, new Vector2(ButtonsX, 0.5f), () => Tap(input, CarryHolder.PickUpButton));
-        var putDown = Prompt(hud, CarryGeneric.PutDownPrompt, PutDownText, new Vector2(ButtonsX, 0.6f), () => Tap(input, CarryHolder.PutDownButton));
+        var pickUp = Prompt(hud, CarryGeneric.PickUpPrompt, PickUpText, new Vector2(ButtonsX, 0.22f), () => Tap(input, CarryHolder.PickUpButton));
+        var putDown = Prompt(hud, CarryGeneric.PutDownPrompt, PutDownText, new Vector2(ButtonsX, 0.32f), () => Tap(input, CarryHolder.PutDownButton));
 
         var carry = access.Owner.Add(new CarryGeneric { m_FPRoot = fpRoot, m_Hud = hud, m_GuiPutDown = putDown, m_GuiPickUp = pickUp });
 
         DropStuff? drop = null;
-        var dropButton = UiKit.Button(hud, DropButtonName, DropText, new Vector2(ButtonsX, 0.7f), PromptSize, Vector2.Zero, () => drop?.dropIt(), fontSize: 28);
+        var dropButton = UiKit.Button(hud, DropButtonName, DropText, new Vector2(ButtonsX, 0.42f), PromptSize, Vector2.Zero, () => drop?.dropIt(), fontSize: 28);
         drop = dropButton.Add(new DropStuff { m_player = rig.Hub, m_carryScript = carry });
         return (carry, drop);
     }

@@ -192,7 +192,7 @@ public class Slot : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
     }
 
     /// <summary>Asks the on-screen controls for the layout that fits what is in the hands now.</summary>
-    public void CheckPlane() => Controls.ControlsController.instance?.Owner.GetComponent<IControlLayout>()?.CheckPlane();
+    public void CheckPlane() => Controls.ControlsController.instance?.CheckPlane();
 
     public override void OnDeselect(UIEventData e)
     {

@@ -146,7 +146,7 @@ public class CarriedLoadTests
         Assert.All(logs, l => Assert.Equal(1, l.CurrentInStack));
         Assert.Equal(logs.Count, logs.Distinct().Count());
         if (handsBack) Assert.Same(hands, scene.Slot(0));
-        else Assert.Equal("原木", scene.Slot(0)!.Name);
+        else Assert.Equal(("原木", left), (scene.Slot(0)!.Name, scene.Slot(0)!.CurrentInStack));
         if (how == "another slot")
         {
             Assert.Equal(2, scene.Hotbar.SelectedIndex);
@@ -194,6 +194,67 @@ public class CarriedLoadTests
         scene.TakeLot("原木", 1);   // no room: nothing changes, nobody is told
 
         Assert.Equal(2, heard);
+    }
+
+    [Theory]
+    [InlineData("emptied")]      // death empties the hotbar
+    [InlineData("replaced")]     // something else put into the first slot
+    public void The_load_taken_out_of_the_first_slot_by_something_else_leaves_the_arms_empty(string how)
+    {
+        using var scene = new CarryScene();
+        var hands = scene.Slot(0);
+        scene.TakeLot("原木", 3);
+        scene.StepFor(1.5f);
+
+        var slot = scene.Row.Slots[0].ItemHolder!;
+        if (how == "emptied") slot.SetItem(null);
+        else scene.Put(0, "石头", 2);
+        scene.Step();
+
+        Assert.Equal(0, scene.Carried);
+        Assert.Equal(0, scene.PiecesShown("原木"));
+        if (how == "emptied") Assert.Same(hands, scene.Slot(0));
+        else Assert.Equal("石头", scene.Slot(0)!.Name);
+        Assert.Empty(scene.OnGround);
+    }
+
+    [Theory]
+    [InlineData(-1, 2)]   // a piece split off the load's item in the backpack
+    [InlineData(1, 4)]    // a log merged onto it
+    [InlineData(-3, 0)]   // all of it taken
+    public void The_arms_hold_what_the_load_items_stack_says_when_the_backpack_changes_it(int change, int carried)
+    {
+        using var scene = new CarryScene();
+        scene.TakeLot("原木", 3);
+        scene.StepFor(1.5f);
+        var slot = scene.Row.Slots[0].ItemHolder!;
+
+        if (change < 0) slot.RemoveFromStack(-change, out _);
+        else slot.TryAddItem(CarryScene.Data("原木"), change, out _);
+        scene.Step();
+
+        Assert.Equal(carried, scene.Carried);
+        Assert.Equal(carried, scene.PiecesShown("原木"));
+        Assert.Equal(carried == 0 ? "胳膊" : "原木", scene.Slot(0)!.Name);
+    }
+
+    [Fact]
+    public void A_load_found_in_the_first_slot_with_nothing_carried_is_in_the_arms_and_can_be_thrown_down()
+    {
+        using var scene = new CarryScene();
+
+        // As a restored game puts it back.
+        scene.Put(0, "原木", 3);
+        scene.StepFor(1.5f);
+
+        Assert.Equal(3, scene.Carried);
+        Assert.Equal(3, scene.PiecesShown("原木"));
+
+        scene.Key("G");
+
+        Assert.Equal(0, scene.Carried);
+        Assert.Equal(3, scene.OnGround.Count(i => i.Name == "原木"));
+        Assert.Equal("胳膊", scene.Slot(0)!.Name);
     }
 
     [Fact]

@@ -158,9 +158,11 @@ public class SaveGameTests
         game.SaveFromPausePanel();
         var before = game.SavedKeys();
 
-        game.Hub().Health.Set(0f);
-        game.Hub().Death.Send();
-        game.Step();
+        // Killed by a hit; the scene starts again only some seconds later.
+        game.Hub().ChangeHealth.Try(new HealthEventData(-1000f));
+        game.StepFor(2f);
+        Assert.Equal(0f, game.Hub().Health.Get());
+        Assert.Equal(Huangye.Game.Shell.SceneNames.Game, game.SceneName);
         game.SaveFromPausePanel();
 
         Assert.Contains(SaveSystem.DeadText, game.FeedLines());

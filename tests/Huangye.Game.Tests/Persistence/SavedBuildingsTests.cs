@@ -114,4 +114,23 @@ public class SavedBuildingsTests
         var box = game.Buildings[2].m_Pieces[0].GetComponent<LootObject>()!;
         Assert.Equal(fault == "an unknown box item" ? "石头" : "木头", box.ItemHolders[0].CurrentItem?.Name);
     }
+
+    [Theory]
+    [InlineData("木墙", "木墙")]
+    [InlineData("储物盒", "储物盒")]
+    [InlineData("木墙 ", null)]
+    [InlineData("", null)]
+    [InlineData("WOOD", null)]
+    public void GetBuild_matches_a_piece_name_exactly_and_falls_back_to_the_first_template(string name, string? expected)
+    {
+        using var game = new BuildingScene(world: s => SaveSetup.Build(s));
+        var save = SaveSystem.Instance!;
+        var first = save.prefBuilds[0];
+
+        var found = save.GetBuild(name)?.GetComponent<BuildingPiece>();
+
+        Assert.Same(expected is null ? first : game.Templates.GetBuild(expected), found);
+        save.prefBuilds = Array.Empty<BuildingPiece>();
+        Assert.Null(save.GetBuild(name));
+    }
 }

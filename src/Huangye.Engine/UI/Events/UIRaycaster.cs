@@ -63,18 +63,26 @@ internal sealed class UIRaycaster
     {
         if (!o.ActiveSelf || o.IsDestroyed || o.IsBeingDestroyed) return;
         if (dragged is not null && o == dragged) return;
-        var frame = parentFrame;
-        var rt = o.GetComponent<RectTransform>();
-        if (!isRoot)
-        {
-            if (o.GetComponent<Canvas>() is { Enabled: false }) return;
-            if (rt is not null) frame = rt.Resolve(parentFrame);
-        }
+        // One pass over the components finds what the walk needs (it runs for every element, every frame a finger moves).
+        RectTransform? rt = null;
+        Canvas? nested = null;
+        UIMask? mask = null;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed) group = group.With(g);
+            switch (components[i])
+            {
+                case RectTransform r when rt is null && !r.IsDestroyed: rt = r; break;
+                case Canvas c when nested is null && !c.IsDestroyed: nested = c; break;
+                case UIMask m when mask is null && !m.IsDestroyed: mask = m; break;
+                case CanvasGroup g when g.Enabled && !g.IsDestroyed: group = group.With(g); break;
+            }
+        }
+        var frame = parentFrame;
+        if (!isRoot)
+        {
+            if (nested is { Enabled: false }) return;
+            if (rt is not null) frame = rt.Resolve(parentFrame);
         }
         if (!group.BlocksRaycasts && !CanvasGroup.AnyIgnoresParents) return;
 
@@ -90,7 +98,7 @@ internal sealed class UIRaycaster
                 }
             }
         }
-        if (rt is not null && o.GetComponent<UIMask>() is { Enabled: true }) clip = clip.Intersect(frame.Rect);
+        if (rt is not null && mask is { Enabled: true }) clip = clip.Intersect(frame.Rect);
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].Owner, canvas, frame, group, clip, p, isRoot: false);
     }

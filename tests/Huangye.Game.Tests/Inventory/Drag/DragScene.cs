@@ -18,9 +18,9 @@ namespace Huangye.Game.Tests.Inventory.Drag;
 /// crafting page and loads in the arms, wired with drag and drop as the game scene wires them,
 /// over a small item database whose items all have world objects: stone and wood (stacks of 5),
 /// arrows (stacks of 30, made at once from a wood and a stone), an axe (1 s from 3 wood and 2
-/// stone), a bone helmet and chest piece, a wall (a building piece), logs (carried 3 at a time)
-/// and the bare hands. A finger is moved with the engine's pointer queue, so every drag goes
-/// through the UI's own begin, drag and end events.
+/// stone), a bone helmet and chest piece, a wall (a building piece), logs (carried 3 at a time,
+/// three more on a pile the player stands at) and the bare hands. A finger is moved with the
+/// engine's pointer queue, so every drag goes through the UI's own begin, drag and end events.
 /// </summary>
 public sealed class DragScene : IDisposable
 {
@@ -45,6 +45,7 @@ public sealed class DragScene : IDisposable
             LootSetup.Build(s, inventory, hud);
             CraftingSetup.Build(s, inventory, hud, vitals);
             CarrySetup.BuildLoad(s, rig, access, hud);
+            LogPiles.Build(s, LogPiles.HeapName, Vector3.Zero, 0, 3, hud, access.Owner);
             ItemDragSetup.Build(s, inventory);
         });
         scene.Step();
@@ -61,6 +62,9 @@ public sealed class DragScene : IDisposable
     public CraftingQueue Queue => Engine.FindComponent<CraftingQueue>()!;
 
     public CarryGeneric Carry => Engine.FindComponent<CarryGeneric>()!;
+
+    /// <summary>A pile of three logs the player stands at.</summary>
+    public CarryHolder Pile => Engine.FindComponent<CarryHolder>()!;
 
     public ItemContainer Container(string name) => GUIController.Instance!.GetContainer(name)!;
 

@@ -1,4 +1,5 @@
 using Huangye.Engine.Maths;
+using Huangye.Game.Carrying;
 using Huangye.Game.Core;
 using Huangye.Game.Crafting;
 using Huangye.Game.Inventory;
@@ -8,9 +9,10 @@ namespace Huangye.Game.Tests.Inventory.Drag;
 /// <summary>
 /// Items are never doubled and never silently lost: over seeded random sequences of what a
 /// player does with them (drags, splits, throws, quick moves, pick-ups, drags cut off, crafts,
-/// cancels, waiting for the queue, loads taken into the arms and thrown down), the total of each
-/// material over every place an item can be stays the same. Crafting changes items by the
-/// recipes' rule only, so a made item counts as the materials of its recipe.
+/// cancels, waiting for the queue, loads taken into the arms off the ground or a pile, put onto the
+/// pile, let fall one by one and thrown down), the total of each material over every place an
+/// item can be stays the same. Crafting changes items by the recipes' rule only, so a made item
+/// counts as the materials of its recipe.
 /// </summary>
 public class ItemConservationTests
 {
@@ -26,6 +28,7 @@ public class ItemConservationTests
         ("world", game => game.WorldItems().Select(Pieces)),
         ("finger", game => game.Handler.DraggedItem is { } item ? new[] { Pieces(item) } : Array.Empty<(string, int)>()),
         ("arms", game => game.Carry.LoadItem is { } load ? new[] { (load.Name, game.Player.PickedUp.Get()) } : Array.Empty<(string, int)>()),
+        ("pile", game => game.Pile.m_ItemCurrent > 0 ? new[] { ("原木", game.Pile.m_ItemCurrent) } : Array.Empty<(string, int)>()),
         ("crafting queue", game => DragScene.Items.GetAllItemNames().Select(n => (n, game.Queue.MaterialsHeld(n)))),
     };
 
@@ -64,6 +67,18 @@ public class ItemConservationTests
             game.Step();
         }),
         ("wait", (game, r) => game.StepFor(r.Range(1, 4) * 0.4f)),
+        ("at the pile", (game, r) =>
+        {
+            // Take a log from the pile, put one onto it, or let one fall where the player stands.
+            game.Pile.m_Player = game.Player;
+            switch (r.Range(0, 3))
+            {
+                case 0: game.Pile.tryPickUp(0, false); break;
+                case 1: game.Pile.tryPutDown(0, game.Player, false); break;
+                default: game.Engine.FindComponent<DropStuff>(includeInactive: true)!.dropIt(); break;
+            }
+            game.Step();
+        }),
         ("throw down", (game, r) =>
         {
             // Another hotbar slot, or the throw key: the load falls.
@@ -90,7 +105,7 @@ public class ItemConservationTests
         var random = new SeededRandom((ulong)seed);
         int carried = 0, queued = 0;
 
-        for (int step = 0; step < 60; step++)
+        for (int step = 0; step < 100; step++)
         {
             var (name, move) = Moves[random.Range(0, Moves.Length)];
             move(game, random);
