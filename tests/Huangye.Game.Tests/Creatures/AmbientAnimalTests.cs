@@ -122,3 +122,27 @@ public class AmbientAnimalTests
         Assert.Equal(new Vector3(4, 0, 2), now[1].Transform.Position);
     }
 }
+
+public class WolfHowlTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(-3, false)]
+    public void Zero_switches_a_wolfs_howl_on_and_anything_else_off(int i, bool howling)
+    {
+        WolfJiao? wolf = null;
+        using var scene = new HeadlessScene(s =>
+        {
+            var o = s.CreateObject("Wolf");
+            var howl = o.Add(new Huangye.Engine.Audio.AudioSource { Clip = Huangye.Engine.Audio.AudioClip.Silent("howl", 3f), Loop = true });
+            howl.Enabled = false;
+            wolf = o.Add(new WolfJiao { jiaos = howl });
+        });
+        wolf!.jiao(0);
+        wolf.jiao(i);
+        scene.Step();
+        Assert.Equal(howling, wolf.jiaos!.IsPlaying);
+        Assert.Equal(howling, wolf.jiaos.Enabled);
+    }
+}

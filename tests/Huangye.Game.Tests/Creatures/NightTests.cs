@@ -20,7 +20,7 @@ public sealed class NightTests
     {
         using var game = StartAt(22f);
         var wolves = game.Engine.FindComponents<AIBrain>().Where(b => b.Name == CreatureKinds.WolfName).ToList();
-        Assert.True(wolves.Count >= 3, "night wolves are out");
+        Assert.True(wolves.Count >= 2, "night wolves are out");
         Assert.DoesNotContain(game.Engine.FindComponents<AIBrain>(), b => b.Name == CreatureKinds.RabbitName);
 
         game.StepFor(1f);

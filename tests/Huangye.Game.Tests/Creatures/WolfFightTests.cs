@@ -105,11 +105,21 @@ public sealed class CarcassTests : IDisposable
     }
 
     [Fact]
-    public void A_living_creatures_loot_box_stays_shut()
+    public void A_living_creatures_loot_box_stays_shut_and_a_dead_ones_opens_by_its_head_too()
     {
-        var wolf = game.PutCreatureAhead(CreatureKinds.Rabbit, distance: 1.2f);
+        var wolf = game.PutCreatureAhead(CreatureKinds.Wolf, distance: 1.2f);
         var box = wolf.GetComponentInChildren<LootObject>()!;
+        var head = wolf.GetComponentInChildren<CarcassPart>()!;
         box.OnInteract(game.Hub());
+        head.OnInteract(game.Hub());
         Assert.True(InventoryController.Instance!.IsClosed);
+        Assert.False(head.Enabled, "a living head is no handle of a loot box");
+
+        wolf.Hub().ChangeHealth.Try(new HealthEventData(-500f, game.Hub()));
+        game.Step();
+        Assert.True(head.Enabled);
+        head.OnInteract(game.Hub());
+        Assert.True(InventoryController.Instance.State.Is(InventoryState.Loot));
+        Assert.Same(box, game.Engine.FindComponent<LootContainerOpener>()!.m_CurLootObject);
     }
 }

@@ -97,6 +97,8 @@ public static class CreatureClips
             Clip("wolf death", 1f, false,
                 Curve(BodyPlan.ModelName, C.RotationZ, (0, 0), (0.55f, 88), (0.7f, 84), (1f, 86)),
                 Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.55f, 0.16f), (1f, 0.16f)),
+                // Rolled about the feet the body would land beside the place it stood: it is slid back under it.
+                Curve(BodyPlan.ModelName, C.PositionX, (0, 0), (0.55f, 0.6f), (1f, 0.6f)),
                 Curve("Head", C.RotationX, (0, 0), (0.6f, 14), (1f, 10)),
                 Curve("Jaw", C.RotationX, (0, 0), (1f, 12)),
                 Curve("Leg FL", C.RotationX, (0, 0), (0.6f, 20), (1f, 14)), Curve("Leg BR", C.RotationX, (0, 0), (0.6f, -16), (1f, -10))));
@@ -118,6 +120,7 @@ public static class CreatureClips
             Clip("rabbit death", 0.7f, false,
                 Curve(BodyPlan.ModelName, C.RotationZ, (0, 0), (0.4f, 90), (0.55f, 86), (0.7f, 88)),
                 Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.4f, 0.11f), (0.7f, 0.11f)),
+                Curve(BodyPlan.ModelName, C.PositionX, (0, 0), (0.4f, 0.16f), (0.7f, 0.16f)),
                 Curve("Leg BL", C.RotationX, (0, 0), (0.7f, -40)), Curve("Leg BR", C.RotationX, (0, 0), (0.7f, -30))));
     }
 
@@ -153,6 +156,7 @@ public static class CreatureClips
             Clip("cannibal death", 1.1f, false,
                 Curve(BodyPlan.ModelName, C.RotationX, (0, 0), (0.25f, -12), (0.8f, -90), (0.95f, -86), (1.1f, -88)),
                 Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.8f, 0.12f), (1.1f, 0.12f)),
+                Curve(BodyPlan.ModelName, C.PositionZ, (0, 0), (0.8f, 0.5f), (1.1f, 0.5f)),
                 Curve("Arm L", C.RotationZ, (0, 0), (0.8f, -60)), Curve("Arm R", C.RotationZ, (0, 0), (0.8f, 50)),
                 Curve("Leg L", C.RotationZ, (0, 0), (0.8f, -12))));
     }

@@ -20,7 +20,7 @@ public sealed class EntityDeathHandler : EntityBehaviour
     public Component[] m_BehavioursToDisable = Array.Empty<Component>();
     public Collider[] m_CollidersToDisable = Array.Empty<Collider>();
     public bool m_EnableRagdoll;
-    public IRagdoll? m_Ragdoll;
+    public Ragdoll? m_Ragdoll;
     public bool m_EnableDeathAnim;
     public Animator? m_Animator;
     public float m_DestroyTimer;
@@ -31,7 +31,7 @@ public sealed class EntityDeathHandler : EntityBehaviour
 
     protected override void OnCreate()
     {
-        if (m_EnableRagdoll && m_Ragdoll is null)
+        if (m_EnableRagdoll && !m_Ragdoll.IsAlive())
             Log.Error("The ragdoll option has been enabled but no ragdoll object is assigned!");
         m_Hub = Entity;
         m_Hub?.Health.AddChangeListener(OnChanged_Health);
@@ -49,7 +49,7 @@ public sealed class EntityDeathHandler : EntityBehaviour
         HasDied = true;
         m_DeathAudio.Play(ItemSelectionMethod.Randomly, m_AudioSource, 1f);
 
-        if (m_EnableRagdoll && m_Ragdoll is not null) m_Ragdoll.Enable();
+        if (m_EnableRagdoll && m_Ragdoll.IsAlive()) m_Ragdoll.Enable();
 
         if (m_EnableDeathAnim && m_Animator.IsAlive())
         {

@@ -47,6 +47,8 @@ public sealed class CreatureKind
     public string HurtSound { get; init; } = "";
     public string DeathSound { get; init; } = "";
     public float DestroyTimer { get; init; } = 120f;
+    /// <summary>A howl the scene or the animation may switch on (wolves); none for the others.</summary>
+    public string HowlSound { get; init; } = "";
 
     /// <summary>What the carcass holds: item names and amounts.</summary>
     public required IReadOnlyList<(string Item, int Amount)> Loot { get; init; }

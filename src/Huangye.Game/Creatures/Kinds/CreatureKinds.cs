@@ -56,7 +56,7 @@ public static class CreatureKinds
         ViewRadius = 18,
         HearRange = 60,
         HungerRegenerationTime = 90f,
-        HitDamage = 12f,
+        HitDamage = 8f,
         MaxAttackDistance = 2f,
         Goals = () => new List<Goal>
         {
@@ -88,6 +88,7 @@ public static class CreatureKinds
         AttackSounds = new[] { CreatureSounds.WolfBite, CreatureSounds.WolfSnarl },
         HurtSound = CreatureSounds.WolfSnarl,
         DeathSound = CreatureSounds.WolfYelp,
+        HowlSound = CreatureSounds.WolfHowl,
         DestroyTimer = 180f,
         Loot = new[] { ("生肉", 2), ("骨头", 2), ("兽皮", 1) },
     };

@@ -6,6 +6,7 @@ using Huangye.Engine.Physics;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
 using Huangye.Game.Player;
+using Huangye.Game.Shell;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Creatures;
@@ -83,7 +84,7 @@ public static class CreatureTemplates
         });
         var flinch = root.Add(new AIAnimator { m_Animator = animator });
 
-        var colliders = new List<Collider>();
+        var parts = new List<SceneObject>();
         LootObject? carcass = null;
         foreach (var shape in kind.HitBoxes)
         {
@@ -101,15 +102,15 @@ public static class CreatureTemplates
                     m_InitialItems = kind.Loot.Select(l => new ItemToGenerate { m_CustomName = l.Item, m_StackSize = l.Amount }).ToArray(),
                 });
             }
-            else colliders.Add(collider);
+            else parts.Add(o);
         }
+        foreach (var part in parts) part.Add(new CarcassPart { m_LootBox = carcass });
 
         root.Add(new EntityDeathHandler
         {
             m_AudioSource = audio,
             m_DeathAudio = CreatureSounds.Player(kind.DeathSound, 0.9f, 1f),
             m_BehavioursToDisable = new Component[] { brain, settings, agent, flinch },
-            m_CollidersToDisable = colliders.ToArray(),
             m_EnableDeathAnim = true,
             m_Animator = animator,
             m_DestroyTimer = kind.DestroyTimer,
@@ -117,5 +118,12 @@ public static class CreatureTemplates
         root.Add(new LootOnDeath { m_LootContainer = carcass });
         root.Add(new CarcassLootCloser { m_LootBox = carcass });
         root.Add(new CreatureLod { m_Animator = animator });
+        if (CreatureSounds.Clips(kind.HowlSound) is { Length: > 0 } howls)
+        {
+            var howl = root.Engine.CreateObject("Howl", root);
+            var source = howl.Add(new AudioSource { Clip = howls[0], Loop = true, Spatial = true });
+            source.Enabled = false;
+            root.Add(new WolfJiao { jiaos = source });
+        }
     }
 }

@@ -16,7 +16,7 @@ public static class SpawnLayout
     static readonly (string Name, Vector2 At, SpawnTime Time, float Radius, int Count, string[] Creatures)[] Groups =
     {
         ("AIGroup Rabbits Start", new(205, 385), SpawnTime.AtDaytime, 8, 3, new[] { "Rabbit" }),
-        ("AIGroup Wolves Start", new(215, 300), SpawnTime.AtNight, 10, 3, new[] { "Wolf" }),
+        ("AIGroup Wolves Start", new(215, 300), SpawnTime.AtNight, 10, 2, new[] { "Wolf" }),
         ("AIGroup Rabbits Meadow", new(215, 395), SpawnTime.AtDaytime, 12, 3, new[] { "Rabbit" }),
         ("AIGroup Rabbits Lakeside", new(190, 250), SpawnTime.AtDaytime, 10, 3, new[] { "Rabbit" }),
         ("AIGroup Deer Glade", new(345, 380), SpawnTime.AtDaytime, 14, 2, new[] { "Deer" }),
