@@ -61,6 +61,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Vector3.DistanceSquared(a!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, Eye));
     }
 
+    readonly SkyDrawer sky = new();
+
     public SceneRenderer() => program = plain;
 
     public RenderStats Stats;
@@ -107,7 +109,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = overlay ? Math.Min(OverlayFarClip, Math.Max(near + 0.1f, camera.FarClip)) : Math.Max(camera.NearClip + 0.1f, camera.FarClip);
         var projection = ViewMath.Perspective(camera.FieldOfView, aspect, near, far);
         var viewProjection = view * projection;
-        if (!overlay) DrawSky(env, viewProjection, eye, rotation, width, height);
+        if (!overlay) sky.Draw(env, viewProjection, eye, rotation, camera.FieldOfView, width, height, Raylib.GetTime());
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         Sort(camera, eye, frustum);
@@ -260,24 +262,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Stats.Draws++;
         }
         Stats.Triangles += item.Entry.Triangles;
-    }
-
-    // Sky colour above the horizon line, fading down to the horizon colour where the ground would meet it.
-    static void DrawSky(RenderEnvironment env, Matrix4x4 viewProjection, Vector3 eye, Quaternion rotation, int width, int height)
-    {
-        var horizonColour = ToRaylib(env.SkyHorizon);
-        Raylib.ClearBackground(horizonColour);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var flat = new Vector3(forward.X, 0, forward.Z);
-        float horizonY;
-        if (flat.LengthSquared() < 1e-6f) horizonY = forward.Y > 0 ? height : 0;
-        else
-        {
-            var clip = Vector4.Transform(new Vector4(eye + Vector3.Normalize(flat) * 1000f, 1), viewProjection);
-            horizonY = clip.W <= 1e-4f ? (forward.Y > 0 ? height : 0) : (1f - clip.Y / clip.W) * 0.5f * height;
-        }
-        int y = (int)Math.Clamp(horizonY, 0, height);
-        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, width, y, ToRaylib(env.SkyTop), horizonColour);
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

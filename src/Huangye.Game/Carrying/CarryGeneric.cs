@@ -81,8 +81,8 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
     /// pieces (the item's own name when empty). A lot bigger than the room fills it; the rest stays
     /// on <paramref name="item"/> when it came from a pickup, else it falls to the ground in front of
     /// the player. False, with nothing changed, when the first slot holds another item, there is no
-    /// room, or the load cannot be shown. The slot's stack follows the count up to the item's own stack size, so
-    /// <paramref name="maxStack"/> is not needed.
+    /// room, or the load cannot be shown. The slot's stack follows the count up to the item's own
+    /// stack size, so <paramref name="maxStack"/> is not needed.
     /// </summary>
     public bool tryCarryItem(ItemPickup? item, int pickedUp, SavableItem? ItemToAdd, int maxStack, int carryAmount, string? fpsItem, PlayerEventHandler? Player)
     {
@@ -183,7 +183,6 @@ public sealed class CarryGeneric : GUIBehaviour, IHotbarCarry
 
     void LetGo(int usemount, int loopCount, PlayerEventHandler Player, bool dropTrue, SceneObject model, ItemHolder first, SavableItem load, int n)
     {
-
         for (int i = 0; i < loopCount && n > 0; i++)
         {
             int going = Math.Min(usemount, n);

@@ -55,6 +55,9 @@ public class BuildingPiece : Component
     Material[]? m_OwnMaterials;
     Material[]? m_PreviewMaterials;
     Aabb? m_LocalBounds;
+    float m_SocketReach = -1;
+    Vector3[]? m_SocketPlaces;
+    int m_SocketPlacesVersion = -1;
 
     /// <summary>Heard once when the piece is destroyed.</summary>
     public event Action<BuildingPiece>? Destroyed;
@@ -96,6 +99,36 @@ public class BuildingPiece : Component
         for (int i = 0; i < renderers.Count; i++) renderers[i].Material = preview ? m_PreviewMaterials![i] : m_OwnMaterials[i];
         foreach (var collider in m_Colliders) collider.Enabled = !preview;
         foreach (var light in GetComponentsInChildren<Light>(includeInactive: true)) light.Enabled = !preview;
+    }
+
+    /// <summary>How far the piece's furthest socket lies from its origin (before its scale); measured once.</summary>
+    public float SocketReach
+    {
+        get
+        {
+            if (m_SocketReach >= 0) return m_SocketReach;
+            float reach = 0;
+            foreach (var socket in m_Sockets)
+                reach = MathF.Max(reach, Transform.InverseTransformPoint(socket.Transform.Position).Length());
+            return m_SocketReach = reach;
+        }
+    }
+
+    /// <summary>
+    /// Where socket <paramref name="index"/> of <see cref="m_Sockets"/> stands in the world. The
+    /// sockets never move on their piece, so their places are worked out again only after the piece moved.
+    /// </summary>
+    public Vector3 SocketPlace(int index)
+    {
+        var sockets = m_Sockets;
+        int version = Transform.Version;
+        if (m_SocketPlaces is null || m_SocketPlacesVersion != version)
+        {
+            m_SocketPlaces ??= new Vector3[sockets.Length];
+            for (int i = 0; i < sockets.Length; i++) m_SocketPlaces[i] = sockets[i].Transform.Position;
+            m_SocketPlacesVersion = version;
+        }
+        return m_SocketPlaces[index];
     }
 
     /// <summary>Is this collider one of the piece's own?</summary>

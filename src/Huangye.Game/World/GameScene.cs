@@ -57,6 +57,7 @@ public static class GameScene
         var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
         CraftingSetup.Build(scene, inventory, hud, vitalsPanel);
         InteractionSetup.Build(scene, rig, hud);
+        WaterSetup.Build(scene, rig, hud);
         LootSetup.Build(scene, inventory, hud);
         CarrySetup.Build(scene, world, rig, access, hud, DefaultPlayerPosition, StartYaw);
         Creatures.CreaturesSetup.Build(scene, world);

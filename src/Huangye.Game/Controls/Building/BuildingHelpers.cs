@@ -148,11 +148,12 @@ public sealed class BuildingHelpers
             if (piece is null || piece == preview || piece.m_SearchStamp == stamp) continue;
             piece.m_SearchStamp = stamp;
             var sockets = piece.m_Sockets;
+            if (sockets.Length == 0 || !MayHoldTheSocket(piece, origin, direction, builder, bestCos)) continue;
             for (int s = 0; s < sockets.Length; s++)
             {
                 var socket = sockets[s];
                 if (!socket.SupportsPiece(preview)) continue;
-                var at = socket.Transform.Position;
+                var at = piece.SocketPlace(s);
                 if (Vector3.DistanceSquared(at, builder) >= range * range) continue;
                 var toSocket = at - origin;
                 float length = toSocket.Length();
@@ -173,6 +174,27 @@ public sealed class BuildingHelpers
         m_LastValidSocket = best;
         m_HasSocket = true;
         return true;
+    }
+
+    /// <summary>
+    /// False when every socket of the piece lies outside the build range or further off the view
+    /// than the best found so far: the ball round its sockets is wholly out of range or of the cone.
+    /// </summary>
+    bool MayHoldTheSocket(BuildingPiece piece, Vector3 origin, Vector3 direction, Vector3 builder, float bestCos)
+    {
+        var at = piece.Transform.Position;
+        float reach = piece.SocketReach * ShapeMath.MaxAbs(piece.Transform.LossyScale) + 0.01f;
+        float range = m_BuildRange + reach;
+        if (Vector3.DistanceSquared(at, builder) >= range * range) return false;
+        var toPiece = at - origin;
+        float distance = toPiece.Length();
+        if (distance <= reach) return true;
+        float cosToPiece = Vector3.Dot(toPiece, direction) / distance;
+        // The cone widened by the ball's own angular size: cos(a + b) = cos a cos b − sin a sin b.
+        float sinBall = reach / distance, cosBall = MathF.Sqrt(1 - sinBall * sinBall);
+        float sinBest = MathF.Sqrt(MathF.Max(0, 1 - bestCos * bestCos));
+        float cosWidened = bestCos * cosBall - sinBest * sinBall;
+        return cosToPiece > cosWidened;
     }
 
     bool TryViewRay(GameEngine engine)

@@ -45,12 +45,12 @@ public static class HandsSetup
         if (items is null) engine.Log.Error("[HandsSetup] - No item database; the hands can hold nothing.");
         foreach (var category in items?.Categories ?? Array.Empty<ItemCategory>())
             foreach (var item in category.Items)
-                BuildHeldObject(engine, root, item.Name, swing);
+                BuildHeldObject(engine, root, item.Name, swing, FPWater.IsWaterContainer(item));
 
         return root.Add(new FPManager { m_WorldCamera = worldCamera, m_FPCamera = fpCamera });
     }
 
-    static void BuildHeldObject(Engine.GameEngine engine, SceneObject root, string itemName, SoundPlayer swing)
+    static void BuildHeldObject(Engine.GameEngine engine, SceneObject root, string itemName, SoundPlayer swing, bool holdsWater = false)
     {
         var held = engine.CreateObject(itemName, root);
         held.Layer = GameLayers.FirstPerson;
@@ -95,7 +95,8 @@ public static class HandsSetup
         }
         else
         {
-            held.Add(new FPObject { m_ObjectName = itemName });
+            // A bottle or any other container with a capacity is filled at water.
+            held.Add(holdsWater ? new FPWater { m_ObjectName = itemName } : new FPObject { m_ObjectName = itemName });
             held.Add(new FPAnimator { m_Animator = animator });
         }
         MotionPresets.AddTo(held, pivot.Transform, model.Transform);
