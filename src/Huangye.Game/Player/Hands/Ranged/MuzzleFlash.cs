@@ -10,7 +10,7 @@ public sealed class MuzzleFlash : Component
     public float m_Duration = 0.05f;
     public MeshRenderer? m_Flame;
     public Light? m_Light;
-    public float m_LightIntensity = 3f;
+    public float m_LightIntensity = 1f;
 
     float m_HideTime = -1f;
 

@@ -20,8 +20,8 @@ public static class RangedEffects
         o.Add(new Player.Tracer());
         var streak = o.Engine.CreateObject("Streak", o);
         streak.Layer = SurfaceEffects.EffectLayer;
-        streak.Transform.LocalScale = new Vector3(0.025f, 0.025f, 2.5f);
-        streak.Transform.LocalPosition = new Vector3(0, 0, 1.25f);
+        streak.Transform.LocalScale = new Vector3(0.05f, 0.05f, 4f);
+        streak.Transform.LocalPosition = new Vector3(0, 0, 2f);
         streak.Add(new MeshRenderer
         {
             Mesh = ParticleMeshes.Cube,
@@ -56,7 +56,7 @@ public static class RangedEffects
             CastsShadow = false,
             Material = new Material { Color = new Color(1f, 0.8f, 0.35f), Unlit = true, Emission = new Color(1f, 0.6f, 0.15f) },
         });
-        var light = root.Add(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.7f, 0.35f), Range = 8f, Intensity = 0f });
+        var light = root.Add(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.7f, 0.35f), Range = 4f, Intensity = 0f });
         return root.Add(new MuzzleFlash { m_Flame = renderer, m_Light = light });
     }
 }
