@@ -30,14 +30,14 @@ public sealed class TimeManager : Component
     public UIText? myTime;
     public int nowtime;
 
-    static TimeManager? first;
+    static readonly FirstAlive<TimeManager> first = new();
 
     /// <summary>The first manager created; one destroyed with its scene counts as not set.</summary>
-    public static TimeManager? tm => first.IsAlive() && first.Engine == GameEngine.CurrentOrNull ? first : null;
+    public static TimeManager? tm => first.Current;
 
     protected override void OnCreate()
     {
-        if (tm is null) first = this;
+        first.Claim(this);
     }
 
     protected override void OnStart()
