@@ -7,7 +7,7 @@ namespace Huangye.Game.Creatures;
 
 /// <summary>
 /// A creature far from the player spends nothing on what nobody could see or reach: beyond
-/// <see cref="m_AnimateDistance"/> (a speck at that range) its animation sleeps, beyond
+/// <see cref="m_AnimateDistance"/> (a dot at that range) its animation sleeps, beyond
 /// <see cref="m_HitBoxDistance"/> (out of reach of any weapon) its hit boxes are put away. It
 /// thinks and walks on all the same, and all comes back as the player nears. A dying creature
 /// always plays its fall, and its hit boxes are then its death's business.
