@@ -48,6 +48,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly FarToNear farToNear = new();
     readonly NearToFar nearToFar = new();
     readonly NearestLight nearestLight = new();
+    // Sorting through a comparer object makes a new delegate on every call; these are made once.
+    readonly Comparison<Item> byNearToFar, byFarToNear;
+    readonly Comparison<Light> byNearestLight;
     readonly Vector4[] pointData = new Vector4[LitShader.MaxPointLights];
     readonly Vector3[] pointColours = new Vector3[LitShader.MaxPointLights];
     EngineColor lastEmission;
@@ -63,7 +66,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly SkyDrawer sky = new();
 
-    public SceneRenderer() => program = plain;
+    public SceneRenderer()
+    {
+        program = plain;
+        byNearToFar = nearToFar.Compare;
+        byFarToNear = farToNear.Compare;
+        byNearestLight = nearestLight.Compare;
+    }
 
     public RenderStats Stats;
 
@@ -121,11 +130,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(0); // the mirrored view shows front faces clockwise
         // Near to far, so hidden pixels fail the depth test before they are shaded.
-        opaque.Sort(nearToFar);
+        opaque.Sort(byNearToFar);
         foreach (var item in opaque) DrawItem(item);
         if (transparent.Count > 0)
         {
-            transparent.Sort(farToNear);
+            transparent.Sort(byFarToNear);
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) DrawItem(item);
             Rlgl.EnableDepthMask();
@@ -217,7 +226,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (pointLights.Count > 0)
         {
             nearestLight.Eye = eye;
-            pointLights.Sort(nearestLight);
+            pointLights.Sort(byNearestLight);
             foreach (var l in pointLights)
             {
                 if (count == LitShader.MaxPointLights) break;

@@ -20,7 +20,7 @@ public sealed class SkyDrawer
     const float SunRadiusDegrees = 2.6f, MoonRadiusDegrees = 2.1f;
 
     readonly (Vector3 Direction, float Brightness, float Size, float Phase)[] stars = new (Vector3, float, float, float)[StarCount];
-    readonly (float Azimuth, float Elevation, float Width, int Puffs, int Seed)[] clouds = new (float, float, float, int, int)[CloudCount];
+    readonly (float Azimuth, float Elevation, float Width, float[] Puffs)[] clouds = new (float, float, float, float[])[CloudCount];
 
     public SkyDrawer()
     {
@@ -33,7 +33,16 @@ public sealed class SkyDrawer
             stars[i] = (new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a)), brightness, brightness > 0.8f ? 2f : 1f, random.NextSingle() * MathF.Tau);
         }
         for (int i = 0; i < CloudCount; i++)
-            clouds[i] = (i * 360f / CloudCount + random.NextSingle() * 14f, 5f + random.NextSingle() * 20f, 7f + random.NextSingle() * 9f, 4 + random.Next(4), random.Next());
+        {
+            // Each puff's size, as a share of the cloud's width: bigger in the middle.
+            var puffs = new float[4 + random.Next(4)];
+            for (int k = 0; k < puffs.Length; k++)
+            {
+                float u = (k + 0.5f) / puffs.Length - 0.5f;
+                puffs[k] = (0.16f + 0.10f * (1f - MathF.Abs(u) * 2f)) * (0.8f + 0.4f * random.NextSingle());
+            }
+            clouds[i] = (i * 360f / CloudCount + random.NextSingle() * 14f, 5f + random.NextSingle() * 20f, 7f + random.NextSingle() * 9f, puffs);
+        }
     }
 
     public void Draw(RenderEnvironment env, Matrix4x4 viewProjection, Vector3 eye, Quaternion rotation, float fieldOfView, int width, int height, double time)
@@ -159,23 +168,22 @@ public sealed class SkyDrawer
         float body = env.CloudVisibility * (0.5f + 0.4f * day);
         for (int i = 0; i < clouds.Length; i++)
         {
-            var (azimuth, elevation, widthDegrees, puffs, seed) = clouds[i];
+            var (azimuth, elevation, widthDegrees, puffs) = clouds[i];
             float az = (azimuth + env.CloudDrift) * MathF.PI / 180f, el = elevation * MathF.PI / 180f;
             var d = new Vector3(MathF.Cos(el) * MathF.Cos(az), MathF.Sin(el), MathF.Cos(el) * MathF.Sin(az));
             if (!view.ToScreen(d, out var p)) continue;
             // Nearer the horizon a cloud is further off: smaller and flatter.
             float scale = view.PixelsPerDegree * (0.55f + 0.45f * elevation / 25f);
             float w = widthDegrees * scale;
-            var rng = new Random(seed);
             var behind = EngineColor.Lerp(env.SkyHorizon, env.SkyTop, Math.Clamp(elevation / 70f, 0f, 1f));
             var mixed = EngineColor.Lerp(behind, lit, body);
             var colour = SceneRenderer.ToRaylib(new EngineColor(mixed.R, mixed.G, mixed.B, 1f));
             var shade = SceneRenderer.ToRaylib(new EngineColor(mixed.R * 0.88f, mixed.G * 0.90f, mixed.B * 0.95f, 1f));
             Raylib.DrawEllipse((int)p.X, (int)(p.Y + w * 0.06f), w * 0.55f, w * 0.09f, shade);
-            for (int k = 0; k < puffs; k++)
+            for (int k = 0; k < puffs.Length; k++)
             {
-                float u = (k + 0.5f) / puffs - 0.5f;
-                float r = w * (0.16f + 0.10f * (1f - MathF.Abs(u) * 2f)) * (0.8f + 0.4f * rng.NextSingle());
+                float u = (k + 0.5f) / puffs.Length - 0.5f;
+                float r = w * puffs[k];
                 var c = new Vector2(p.X + u * w * 0.9f, p.Y - r * 0.35f);
                 Raylib.DrawCircleV(c + new Vector2(0, r * 0.12f), r, shade);
                 Raylib.DrawCircleV(c, r * 0.92f, colour);
