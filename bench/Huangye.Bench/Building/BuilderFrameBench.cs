@@ -87,6 +87,7 @@ public class BuilderFrameBench
         player.Owner.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.3f);
         for (int i = 0; i < 5; i++) engine.Step(1f / 60f);
         if (builder.Preview is null) throw new InvalidOperationException("no preview");
+        if (!helpers.m_HasSocket) throw new InvalidOperationException("the preview is not on a socket");
     }
 
     [GlobalCleanup]

@@ -118,17 +118,36 @@ public class BuildingPiece : Component
     /// Where socket <paramref name="index"/> of <see cref="m_Sockets"/> stands in the world. The
     /// sockets never move on their piece, so their places are worked out again only after the piece moved.
     /// </summary>
-    public Vector3 SocketPlace(int index)
+    public Vector3 SocketPlace(int index) => SocketPlaces()[index];
+
+    /// <summary>Every socket's place in the world, in the order of <see cref="m_Sockets"/>.</summary>
+    public ReadOnlySpan<Vector3> SocketPlaces()
+    {
+        RefreshSocketPlaces();
+        return m_SocketPlaces;
+    }
+
+    /// <summary>A ball in the world that holds every socket of the piece: its centre and radius, kept like the socket places.</summary>
+    public (Vector3 Centre, float Radius) SocketBall()
+    {
+        RefreshSocketPlaces();
+        return (m_SocketCentre, m_SocketRadius);
+    }
+
+    Vector3 m_SocketCentre;
+    float m_SocketRadius;
+
+    void RefreshSocketPlaces()
     {
         var sockets = m_Sockets;
         int version = Transform.Version;
-        if (m_SocketPlaces is null || m_SocketPlacesVersion != version)
-        {
-            m_SocketPlaces ??= new Vector3[sockets.Length];
-            for (int i = 0; i < sockets.Length; i++) m_SocketPlaces[i] = sockets[i].Transform.Position;
-            m_SocketPlacesVersion = version;
-        }
-        return m_SocketPlaces[index];
+        if (m_SocketPlaces is not null && m_SocketPlacesVersion == version) return;
+        m_SocketPlaces ??= new Vector3[sockets.Length];
+        for (int i = 0; i < sockets.Length; i++) m_SocketPlaces[i] = sockets[i].Transform.Position;
+        m_SocketCentre = Transform.Position;
+        var scale = Vector3.Abs(Transform.LossyScale);
+        m_SocketRadius = SocketReach * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) + 0.01f;
+        m_SocketPlacesVersion = version;
     }
 
     /// <summary>Is this collider one of the piece's own?</summary>

@@ -149,22 +149,20 @@ public sealed class BuildingHelpers
             piece.m_SearchStamp = stamp;
             var sockets = piece.m_Sockets;
             if (sockets.Length == 0 || !MayHoldTheSocket(piece, origin, direction, builder, bestCos)) continue;
+            var places = piece.SocketPlaces();
             for (int s = 0; s < sockets.Length; s++)
             {
-                var socket = sockets[s];
-                if (!socket.SupportsPiece(preview)) continue;
-                var at = piece.SocketPlace(s);
+                // The place and the angle first: they are sums; whether the socket takes the piece is a look through its entries.
+                var at = places[s];
                 if (Vector3.DistanceSquared(at, builder) >= range * range) continue;
                 var toSocket = at - origin;
                 float length = toSocket.Length();
                 if (length < 1e-5f) continue;
-                float cos = Vector3.Dot(toSocket / length, direction);
+                float cos = Vector3.Dot(toSocket, direction) / length;
                 // Strictly nearer the view wins, so of two at the same angle the first found stays.
-                if (cos > bestCos)
-                {
-                    bestCos = cos;
-                    best = socket;
-                }
+                if (cos <= bestCos || !sockets[s].SupportsPiece(preview)) continue;
+                bestCos = cos;
+                best = sockets[s];
             }
         }
 
@@ -182,8 +180,7 @@ public sealed class BuildingHelpers
     /// </summary>
     bool MayHoldTheSocket(BuildingPiece piece, Vector3 origin, Vector3 direction, Vector3 builder, float bestCos)
     {
-        var at = piece.Transform.Position;
-        float reach = piece.SocketReach * ShapeMath.MaxAbs(piece.Transform.LossyScale) + 0.01f;
+        var (at, reach) = piece.SocketBall();
         float range = m_BuildRange + reach;
         if (Vector3.DistanceSquared(at, builder) >= range * range) return false;
         var toPiece = at - origin;
