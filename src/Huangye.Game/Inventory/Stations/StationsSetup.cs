@@ -10,7 +10,8 @@ namespace Huangye.Game.Inventory;
 
 /// <summary>
 /// Fires and the anvil in the game scene: the furnace, campfire and anvil windows beside the
-/// backpack, and a campfire, a furnace and an anvil standing on the meadow near the start.
+/// backpack, and a campfire, a furnace, an anvil and a box of supplies for them standing on the meadow
+/// near the start.
 /// </summary>
 public static class StationsSetup
 {
@@ -20,6 +21,7 @@ public static class StationsSetup
         (32f, 6f, BuildingData.Campfire),
         (58f, 7.5f, BuildingData.Furnace),
         (80f, 6f, BuildingData.Anvil),
+        (95f, 6.5f, BuildingData.StorageBox),
     };
 
     public sealed record Stations(SmeltingStationGUI Furnace, SmeltingStationGUI Campfire, AnvilGUI Anvil, List<SceneObject> Placed);
@@ -50,6 +52,8 @@ public static class StationsSetup
             var facing = Rotations.LookRotation(new Vector3(start.X - at.X, 0, start.Z - at.Z));
             var copy = scene.Engine.Instantiate(template, at, facing);
             copy.GetComponent<BuildingPiece>()?.SetState(PieceState.Placed);
+            // The box holds what the fires and the anvil need for a first try.
+            if (piece == BuildingData.StorageBox) copy.Add(new StationSupplies());
             placed.Add(copy);
         }
         return new Stations(furnace, campfire, anvil, placed);
