@@ -11,7 +11,8 @@ namespace Huangye.Bench;
 /// few seconds at 1280×720, and the same start view with the stone axe in hand. It prints
 /// "menu fps=N triangles=N draws=N", "axe fps=N triangles=N draws=N" and "creatures fps=N triangles=N
 /// draws=N" (the start view with ten wolves and ten rabbits in sight), then, as its last two
-/// lines, "empty fps=N" and "world fps=N triangles=N draws=N", so the world reads beside the empty window. With "--shots DIR" it saves pictures of the world instead.
+/// lines, "empty fps=N" and "world fps=N triangles=N draws=N", so the world reads beside the empty window. With "--shots DIR" it saves pictures of the world instead;
+/// with "--building FILE" it measures the start view bare and with 300 placed building pieces, saving a picture of the second.
 /// </summary>
 public static class WindowBench
 {
@@ -27,6 +28,17 @@ public static class WindowBench
         }
         if (args.Length >= 2 && args[0] == "--shots") return World.WorldWindow.Shots(args[1], Width, Height);
         if (args.Length >= 2 && args[0] == "--creature-shots") return Creatures.CreatureWindow.Shots(args[1], Width, Height);
+        if (args.Length >= 2 && args[0] == "--building")
+        {
+            double bare = EmptyWindow();
+            var plain = World.WorldWindow.Run(Width, Height, Seconds);
+            var settlement = Building.BuildingWindow.Run(Width, Height, Seconds, args[1]);
+            if (settlement is null || plain is null) return 1;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"world fps={plain.Value.Fps:0} triangles={plain.Value.Triangles} draws={plain.Value.Draws}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"building fps={settlement.Value.Fps:0} triangles={settlement.Value.Triangles} draws={settlement.Value.Draws}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty fps={bare:0}"));
+            return 0;
+        }
         double empty = EmptyWindow();
         var menu = Menu();
         if (menu is null) return 1;
@@ -40,6 +52,9 @@ public static class WindowBench
         var creatures = Creatures.CreatureWindow.Run(Width, Height, Seconds);
         if (creatures is null) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"creatures fps={creatures.Value.Fps:0} triangles={creatures.Value.Triangles} draws={creatures.Value.Draws}"));
+        var building = Building.BuildingWindow.Run(Width, Height, Seconds);
+        if (building is null) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"building fps={building.Value.Fps:0} triangles={building.Value.Triangles} draws={building.Value.Draws}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty fps={empty:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"world fps={world.Value.Fps:0} triangles={world.Value.Triangles} draws={world.Value.Draws}"));
         return 0;

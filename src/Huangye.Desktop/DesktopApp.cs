@@ -79,7 +79,7 @@ public sealed class DesktopApp : IDisposable
                 exitCode = 1;
                 break;
             }
-            if (player is { QuitRequested: true }) break;
+            if (player is { QuitRequested: true } || engine.QuitRequested) break;
             if (framesLeft > 0 && --framesLeft == 0)
             {
                 exitCode = lastScreenshotOk ? 0 : 1;
@@ -131,6 +131,11 @@ public sealed class DesktopApp : IDisposable
     {
         engine.Screen.Size = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyFrameRate();
+
+        // The game stands still under a host panel, and while the window is in the background.
+        if (askHost is not null) Huangye.Game.Controls.ControlsController.instance?.CoveredByHost(askHost.Overlay.IsShowing);
+        FollowFocus();
+        ApplyWindowSettings();
 
         keyboardMouse.Feed(engine);
         // While the mouse looks around it is no pointer: the UI sees it leave, and clicks are attacks.
@@ -198,9 +203,36 @@ public sealed class DesktopApp : IDisposable
         player.ScreenshotRequested += file => screenshotsDue.Add(file);
     }
 
+    /// <summary>Frames per second while the window is in the background: enough to stay responsive, little enough to leave the machine alone.</summary>
+    public const int BackgroundFrameRate = 15;
+
+    bool wasFocused = true;
+
+    // Losing the focus pauses a game under way (the player is somewhere else) and slows the frames.
+    void FollowFocus()
+    {
+        if (options.Frames is not null || player is not null) return;   // unattended runs have no one to leave
+        bool focused = Raylib.IsWindowFocused();
+        if (focused == wasFocused) return;
+        wasFocused = focused;
+        appliedFrameRate = int.MinValue;
+        if (!focused) Huangye.Game.Controls.ControlsController.instance?.Pause();
+    }
+
+    bool fullscreenApplied;
+
+    void ApplyWindowSettings()
+    {
+        bool want = Huangye.Game.Controls.PlayerSettings.Of(engine).Fullscreen;
+        if (want == fullscreenApplied) return;
+        fullscreenApplied = want;
+        // A borderless window over the whole screen: no change of the display's mode, quick to leave.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
     void ApplyFrameRate()
     {
-        int target = engine.Time.TargetFrameRate;
+        int target = wasFocused ? engine.Time.TargetFrameRate : BackgroundFrameRate;
         if (target == appliedFrameRate) return;
         appliedFrameRate = target;
         Raylib.SetTargetFPS(target > 0 ? target : 0);

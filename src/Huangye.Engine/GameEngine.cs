@@ -89,6 +89,11 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The stored settings; in memory until the program opens its file.</summary>
     public SettingsStore Settings { get; set; }
+
+    /// <summary>Set when the game asks to end the program (the platform closes its window).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
     public ScreenInfo Screen { get; } = new();
     public SpriteLibrary Sprites { get; } = new();
 

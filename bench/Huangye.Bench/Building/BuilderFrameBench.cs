@@ -13,9 +13,9 @@ using Huangye.Game.World;
 namespace Huangye.Bench.Building;
 
 /// <summary>
-/// A settlement of 300 placed pieces round the player: 150 foundations on a 3 m grid (13 sockets
-/// each, 1,950 in all) with a wall on each, every one of them inside a build range widened to
-/// 40 m, and a wall preview in hand looking at a foundation's edge. <see cref="BuilderFrame"/>
+/// A settlement of 300 placed pieces round the player: 200 foundations on a 3 m grid (10 sockets
+/// each, 2,000 in all) with a wall on every other one, every one of them inside a build range
+/// widened to 45 m, and a wall preview in hand looking at a foundation's edge. <see cref="BuilderFrame"/>
 /// is the builder's own work in a frame (the snapping search over every socket, the view ray,
 /// the collision test and the colouring), which must allocate nothing; <see cref="SceneFrame"/>
 /// is the whole headless frame of that scene; <see cref="PlaceOnePiece"/> is one placement of a
@@ -58,22 +58,22 @@ public class BuilderFrameBench
         player = GameController.LocalPlayer!;
         builder = player.Owner.GetComponent<PlayerBuilder>()!;
         helpers = builder.m_BuildingHelpers;
-        helpers.m_BuildRange = 40;
+        helpers.m_BuildRange = 45;
         var templates = BuildingTemplates.Instance!;
         var wallTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        for (int x = 0; x < 15; x++)
+        for (int x = 0; x < 20; x++)
         {
             var holder = engine.CreateObject("BuildHolder").AddComponent<BuildingHolder>();
             for (int z = 0; z < 10; z++)
             {
-                var at = new Vector3(-21 + x * 3, 0, 3 + z * 3);
+                var at = new Vector3(-30 + x * 3, 0, 3 + z * 3);
                 templates.Restore(holder, BuildingData.WoodFoundation, at, Quaternion.Identity);
-                templates.Restore(holder, BuildingData.Wall, at + new Vector3(1.5f, 0.4f, 0), wallTurn);
+                if ((x + z) % 2 == 0) templates.Restore(holder, BuildingData.Wall, at + new Vector3(1.5f, 0.4f, 0), wallTurn);
             }
         }
         int pieces = engine.FindComponents<BuildingHolder>().Sum(h => h.m_Pieces.Count);
         int sockets = engine.FindComponents<BuildingHolder>().SelectMany(h => h.m_Pieces).Sum(p => p.m_Sockets.Length);
-        if (pieces != 300 || sockets < 1900) throw new InvalidOperationException($"{pieces} pieces with {sockets} sockets");
+        if (pieces != 300 || sockets != 2000) throw new InvalidOperationException($"{pieces} pieces with {sockets} sockets");
 
         database.FindItemByName("建筑平面图", out var plan);
         var item = new SavableItem(plan!, 1);
@@ -87,6 +87,7 @@ public class BuilderFrameBench
         player.Owner.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.3f);
         for (int i = 0; i < 5; i++) engine.Step(1f / 60f);
         if (builder.Preview is null) throw new InvalidOperationException("no preview");
+        if (!helpers.m_HasSocket) throw new InvalidOperationException("the preview is not on a socket");
     }
 
     [GlobalCleanup]
@@ -99,6 +100,12 @@ public class BuilderFrameBench
         helpers.LookForSnaps(player);
         helpers.ManagePreview();
     }
+
+    readonly List<Collider> found = new();
+
+    /// <summary>The snapping search's first step alone: the built pieces' colliders within the build range.</summary>
+    [Benchmark]
+    public int SearchOnly() => engine.Physics.OverlapSphere(player.Owner.Transform.Position, helpers.m_BuildRange, found, GameLayers.BuildingPieces, QueryTriggers.Ignore);
 
     [Benchmark]
     public void SceneFrame() => engine.Step(1f / 60f);

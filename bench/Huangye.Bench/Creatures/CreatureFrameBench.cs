@@ -53,12 +53,18 @@ public class CreatureFrameBench
             if (chaser) chasers.Add(o.GetComponent<AIBrain>()!);
         }
         engine.Step(1 / 60f);
-        foreach (var brain in chasers) brain.Settings!.m_Detection.m_ViewRadius = 40;
+        // The ten hunters see all round, far: they all find the player, whichever way they face.
+        foreach (var brain in chasers)
+        {
+            brain.Settings!.m_Detection.m_ViewRadius = 40;
+            brain.Settings.m_Detection.m_ViewAngle = 360;
+        }
         // The player must not die of the bites while the bench runs.
         hubPlayer.ChangeHealth.SetTryer(_ => false);
         for (int i = 0; i < 240; i++) Frame();
         if (Creatures > 0 && chasers.Count(b => b.CurrentAction is Chase or Attack) < 8)
-            throw new InvalidOperationException("bench set-up failed: the wolves are not chasing");
+            throw new InvalidOperationException("bench set-up failed: the wolves are not chasing: "
+                + string.Join(" ", chasers.Select(b => $"{b.CurrentAction?.GetType().Name}/{b.Settings!.m_Detection.HasTarget()}/{Vector3.Distance(b.Transform.Position, player.Position):F1}")));
     }
 
     [GlobalCleanup]

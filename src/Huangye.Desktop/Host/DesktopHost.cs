@@ -14,7 +14,14 @@ public sealed class DesktopHost : INativeHost
     static readonly HashSet<string> Interstitials = new(StringComparer.Ordinal) { "ChaPing", "YinDaoChaPing", "QianDaoChaPing", "OnPanelCha" };
     static readonly HashSet<string> RewardedVideos = new(StringComparer.Ordinal) { "GameVideoSimple", "GameVideoQiaoDao", "Video" };
 
+    /// <summary>
+    /// The backpack's interstitial (asked for at every opening) shows at most this often; the game
+    /// still asks and logs every time, as on a phone, where the advert network decides.
+    /// </summary>
+    public static readonly TimeSpan ChaPingAtMostEvery = TimeSpan.FromMinutes(3);
+
     readonly HostOverlay overlay;
+    readonly System.Diagnostics.Stopwatch sinceChaPing = new();
 
     public DesktopHost(GameEngine engine) => overlay = new HostOverlay(engine);
 
@@ -22,8 +29,10 @@ public sealed class DesktopHost : INativeHost
 
     public HostCallOutcome Call(string method, IReadOnlyList<string> args, HostBridge bridge)
     {
+        if (method == "ChaPing" && sinceChaPing.IsRunning && sinceChaPing.Elapsed < ChaPingAtMostEvery) return HostCallOutcome.Delivered;
         if (Interstitials.Contains(method))
         {
+            if (method == "ChaPing") sinceChaPing.Restart();
             overlay.Show(new HostOverlay.Panel("广告", "这里是一则插屏广告。\n\n电脑版不连接广告网络，关闭即可继续游戏。", null, null));
             return HostCallOutcome.Delivered;
         }

@@ -3,6 +3,7 @@ using System.Text;
 using Huangye.Engine;
 using Huangye.Engine.Input;
 using Huangye.Engine.Rendering;
+using Huangye.Game.Controls;
 using Raylib_cs;
 
 namespace Huangye.Desktop.Input;
@@ -17,7 +18,8 @@ public sealed class KeyboardMouse
 {
     readonly HashSet<string> held = new(StringComparer.Ordinal);
     readonly HashSet<string> swallowed = new(StringComparer.Ordinal);
-    readonly string[] buttonNames = KeyMap.Buttons.Select(b => b.Button).Distinct().ToArray();
+    PlayerSettings? settings;
+    GameEngine? settingsEngine;
     readonly Dictionary<string, (bool Down, bool Pressed)> keyState = new(StringComparer.Ordinal);
     readonly StringBuilder typed = new();
     readonly Dictionary<string, float> writtenAxes = new(StringComparer.Ordinal);
@@ -27,6 +29,9 @@ public sealed class KeyboardMouse
     bool wasPaused;
 
     public bool CursorCaptured { get; private set; }
+
+    /// <summary>The player's bindings as raylib's keys.</summary>
+    public DesktopBindings Bindings { get; } = new();
 
     /// <summary>When set (the debug camera flies), movement and look stay with the desktop.</summary>
     public bool WorldControlsSuspended { get; set; }
@@ -54,22 +59,26 @@ public sealed class KeyboardMouse
         var mouse = Raylib.GetMousePosition();
         bool overUI = !CursorCaptured && OverUI(engine, mouse);
 
+        Bindings.Refresh(Settings(engine));
+        // The keys that open the backpack or pause free the cursor, whatever they are bound to.
+        bool freeing = FreeingKeyPressed();
         bool capturing = Raylib.IsMouseButtonPressed(MouseButton.Left) && !overUI && !CursorCaptured && !WorldControlsSuspended && !paused
-                         && !Raylib.IsKeyPressed(KeyboardKey.Escape) && !Raylib.IsKeyPressed(KeyboardKey.Tab) && Camera.Main(engine) is not null;
+                         && !freeing && Camera.Main(engine) is not null;
 
-        // Several keys may raise one button (either Shift runs): it is down while any of them is.
-        foreach (var name in buttonNames) keyState[name] = (false, false);
-        foreach (var (key, button) in KeyMap.Buttons)
+        // Several keys may raise one button: it is down while any of them is.
+        foreach (var name in Bindings.Controls) keyState[name] = (false, false);
+        foreach (var (key, button) in Bindings.Keys)
         {
             var (down, pressed) = keyState[button];
             keyState[button] = (down || Raylib.IsKeyDown(key), pressed || Raylib.IsKeyPressed(key));
         }
-        foreach (var name in buttonNames)
+        foreach (var name in Bindings.Controls)
         {
+            if (IsMouseBound(name)) continue;
             var (down, pressed) = keyState[name];
             Set(input, name, down, pressed);
         }
-        foreach (var (button, bound) in KeyMap.MouseButtons)
+        foreach (var (button, bound) in Bindings.Mouse)
         {
             var name = MouseButtonControl(bound);
             bool pressed = Raylib.IsMouseButtonPressed(button), down = Raylib.IsMouseButtonDown(button);
@@ -88,7 +97,7 @@ public sealed class KeyboardMouse
 
         FeedKeys(input.Keys);
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Tab)) SetCaptured(false);
+        if (freeing) SetCaptured(false);
         else if (capturing) SetCaptured(true);
 
         // The frame the cursor is captured it jumps to the window's centre; that is no look.
@@ -96,19 +105,43 @@ public sealed class KeyboardMouse
         capturedThisFrame = false;
         if (WorldControlsSuspended)
         {
-            foreach (var (_, _, axis) in KeyMap.Axes) SetAxisOnChange(input, axis, 0);
+            foreach (var (_, _, axis) in Bindings.Axes) SetAxisOnChange(input, axis, 0);
             input.SetAxis(KeyMap.LookX, 0);
             input.SetAxis(KeyMap.LookY, 0);
         }
         else
         {
             // Written when the keys change only, so the on-screen stick keeps its reading while no key is touched.
-            foreach (var (negative, positive, axis) in KeyMap.Axes)
-                SetAxisOnChange(input, axis, (Raylib.IsKeyDown(positive) ? 1f : 0f) - (Raylib.IsKeyDown(negative) ? 1f : 0f));
+            foreach (var (negative, positive, axis) in Bindings.Axes)
+                SetAxisOnChange(input, axis, (DesktopBindings.IsDown(positive) ? 1f : 0f) - (DesktopBindings.IsDown(negative) ? 1f : 0f));
             input.SetAxis(KeyMap.LookX, delta.X * KeyMap.LookPerPixel);
             input.SetAxis(KeyMap.LookY, -delta.Y * KeyMap.LookPerPixel);   // mouse up looks up
         }
         input.SetAxis(KeyMap.Scroll, Raylib.GetMouseWheelMove() * KeyMap.ScrollPerNotch);
+    }
+
+    PlayerSettings Settings(GameEngine engine)
+    {
+        if (settings is null || settingsEngine != engine)
+        {
+            settings = PlayerSettings.Of(engine);
+            settingsEngine = engine;
+        }
+        return settings;
+    }
+
+    bool FreeingKeyPressed()
+    {
+        foreach (var (key, control) in Bindings.Keys)
+            if ((control == ControlNames.Pause || control == ControlNames.OpenInventory) && Raylib.IsKeyPressed(key)) return true;
+        return false;
+    }
+
+    bool IsMouseBound(string control)
+    {
+        foreach (var (_, c) in Bindings.Mouse)
+            if (c == control) return true;
+        return false;
     }
 
     /// <summary>
@@ -119,7 +152,7 @@ public sealed class KeyboardMouse
     {
         var hit = engine.UI.Raycast(mouse)?.Object;
         if (hit is null) return engine.UI.IsPointerOverUI(mouse);
-        return hit.Name != Huangye.Game.Controls.OnScreenControlsSetup.LookAreaObject;
+        return hit.Name != OnScreenControlsSetup.LookAreaObject;
     }
 
     /// <summary>
@@ -131,12 +164,12 @@ public sealed class KeyboardMouse
     {
         // A button held since before the layout changed keeps its control until it is let go.
         if (heldMouse.TryGetValue(bound, out var holding)) return holding;
-        var controls = Huangye.Game.Controls.ControlsController.instance;
+        var controls = ControlsController.instance;
         if (controls is null || !controls.BuildingButtonsShown) return bound;
         return bound switch
         {
-            Huangye.Game.Controls.ControlNames.Attack => Huangye.Game.Controls.ControlNames.PlaceObject,
-            Huangye.Game.Controls.ControlNames.Aim => Huangye.Game.Controls.ControlNames.SelectBuildable,
+            ControlNames.Attack => ControlNames.PlaceObject,
+            ControlNames.Aim => ControlNames.SelectBuildable,
             _ => bound,
         };
     }
@@ -183,10 +216,11 @@ public sealed class KeyboardMouse
             if (Raylib.IsKeyPressed(key)) keys.Press(name);
             if (Raylib.IsKeyReleased(key)) keys.Release(name);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) keys.Press("Mouse0");
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) keys.Release("Mouse0");
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) keys.Press("Mouse1");
-        if (Raylib.IsMouseButtonReleased(MouseButton.Right)) keys.Release("Mouse1");
+        foreach (var (button, name) in KeyMap.MouseButtons)
+        {
+            if (Raylib.IsMouseButtonPressed(button)) keys.Press(name);
+            if (Raylib.IsMouseButtonReleased(button)) keys.Release(name);
+        }
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));

@@ -48,6 +48,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly FarToNear farToNear = new();
     readonly NearToFar nearToFar = new();
     readonly NearestLight nearestLight = new();
+    // Sorting through a comparer object makes a new delegate on every call; these are made once.
+    readonly Comparison<Item> byNearToFar, byFarToNear;
+    readonly Comparison<Light> byNearestLight;
     readonly Vector4[] pointData = new Vector4[LitShader.MaxPointLights];
     readonly Vector3[] pointColours = new Vector3[LitShader.MaxPointLights];
     EngineColor lastEmission;
@@ -61,7 +64,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             Vector3.DistanceSquared(a!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, Eye));
     }
 
-    public SceneRenderer() => program = plain;
+    readonly SkyDrawer sky = new();
+
+    public SceneRenderer()
+    {
+        program = plain;
+        byNearToFar = nearToFar.Compare;
+        byFarToNear = farToNear.Compare;
+        byNearestLight = nearestLight.Compare;
+    }
 
     public RenderStats Stats;
 
@@ -107,7 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = overlay ? Math.Min(OverlayFarClip, Math.Max(near + 0.1f, camera.FarClip)) : Math.Max(camera.NearClip + 0.1f, camera.FarClip);
         var projection = ViewMath.Perspective(camera.FieldOfView, aspect, near, far);
         var viewProjection = view * projection;
-        if (!overlay) DrawSky(env, viewProjection, eye, rotation, width, height);
+        if (!overlay) sky.Draw(env, viewProjection, eye, rotation, camera.FieldOfView, width, height, Raylib.GetTime());
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         Sort(camera, eye, frustum);
@@ -119,11 +130,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(0); // the mirrored view shows front faces clockwise
         // Near to far, so hidden pixels fail the depth test before they are shaded.
-        opaque.Sort(nearToFar);
+        opaque.Sort(byNearToFar);
         foreach (var item in opaque) DrawItem(item);
         if (transparent.Count > 0)
         {
-            transparent.Sort(farToNear);
+            transparent.Sort(byFarToNear);
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) DrawItem(item);
             Rlgl.EnableDepthMask();
@@ -215,7 +226,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (pointLights.Count > 0)
         {
             nearestLight.Eye = eye;
-            pointLights.Sort(nearestLight);
+            pointLights.Sort(byNearestLight);
             foreach (var l in pointLights)
             {
                 if (count == LitShader.MaxPointLights) break;
@@ -260,24 +271,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Stats.Draws++;
         }
         Stats.Triangles += item.Entry.Triangles;
-    }
-
-    // Sky colour above the horizon line, fading down to the horizon colour where the ground would meet it.
-    static void DrawSky(RenderEnvironment env, Matrix4x4 viewProjection, Vector3 eye, Quaternion rotation, int width, int height)
-    {
-        var horizonColour = ToRaylib(env.SkyHorizon);
-        Raylib.ClearBackground(horizonColour);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var flat = new Vector3(forward.X, 0, forward.Z);
-        float horizonY;
-        if (flat.LengthSquared() < 1e-6f) horizonY = forward.Y > 0 ? height : 0;
-        else
-        {
-            var clip = Vector4.Transform(new Vector4(eye + Vector3.Normalize(flat) * 1000f, 1), viewProjection);
-            horizonY = clip.W <= 1e-4f ? (forward.Y > 0 ? height : 0) : (1f - clip.Y / clip.W) * 0.5f * height;
-        }
-        int y = (int)Math.Clamp(horizonY, 0, height);
-        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, width, y, ToRaylib(env.SkyTop), horizonColour);
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

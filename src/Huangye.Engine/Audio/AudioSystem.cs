@@ -16,7 +16,7 @@ public sealed class AudioSystem
     readonly GameEngine engine;
     readonly List<Voice> voices = new();
     IAudioBackend backend = new SilentAudioBackend();
-    float listenerVolume = 1f;
+    float listenerVolume = 1f, playerVolume = 1f, effectsVolume = 1f, ambienceVolume = 1f;
     bool paused;
     bool warnedNoListener;
     AudioListener? cachedListener;
@@ -40,6 +40,42 @@ public sealed class AudioSystem
         set
         {
             listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : listenerVolume;
+            Remix();
+        }
+    }
+
+    /// <summary>
+    /// The player's own volume in [0, 1], laid over <see cref="ListenerVolume"/>: the game fades and
+    /// resets the listener (a death, a respawn) without ever touching what the player chose.
+    /// </summary>
+    public float PlayerVolume
+    {
+        get => playerVolume;
+        set
+        {
+            playerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : playerVolume;
+            Remix();
+        }
+    }
+
+    /// <summary>The player's volume in [0, 1] for sounds that play once (steps, hits, cries).</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : effectsVolume;
+            Remix();
+        }
+    }
+
+    /// <summary>The player's volume in [0, 1] for sounds that loop around the player (fire, wind, water).</summary>
+    public float AmbienceVolume
+    {
+        get => ambienceVolume;
+        set
+        {
+            ambienceVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : ambienceVolume;
             Remix();
         }
     }
@@ -144,7 +180,7 @@ public sealed class AudioSystem
 
     void Mix(Voice v, AudioListener? listener, out float volume, out float pan, out float pitch)
     {
-        volume = v.Volume * listenerVolume;
+        volume = v.Volume * listenerVolume * playerVolume * (v.Loop ? ambienceVolume : effectsVolume);
         pitch = v.Pitch;
         pan = 0f;
         if (v.Source is { } source)

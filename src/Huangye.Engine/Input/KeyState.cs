@@ -27,6 +27,9 @@ public sealed class KeyState
 
     public bool GetKeyUp(string key) => keys.GetButtonUp(key);
 
+    /// <summary>A key that went down this frame, by its name, or null (for "press a key" prompts).</summary>
+    public string? FirstKeyDown => keys.FirstButtonDown;
+
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown => keys.AnyButtonDown;
 

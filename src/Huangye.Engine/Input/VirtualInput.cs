@@ -78,6 +78,17 @@ public sealed class VirtualInput
         }
     }
 
+    /// <summary>A button that went down this frame (the first one found), or null.</summary>
+    public string? FirstButtonDown
+    {
+        get
+        {
+            foreach (var (name, b) in buttons)
+                if (b.DownFrame == frame) return name;
+            return null;
+        }
+    }
+
     /// <summary>The physical keyboard and mouse, for the rules that read keys rather than virtual controls.</summary>
     public KeyState Keys => keys ??= new KeyState();
 

@@ -35,6 +35,9 @@ public sealed class SkyClock : Component
 
     public SkyPalette Palette { get; set; } = SkyPalette.CreateDefault();
 
+    /// <summary>How fast the clouds drift round the sky, in degrees per game hour.</summary>
+    public const float CloudDegreesPerHour = 12f;
+
     /// <summary>Degrees the sun's path leans from the zenith towards -Z (south).</summary>
     public float SunPathTilt { get; set; } = 25f;
 
@@ -203,6 +206,14 @@ public sealed class SkyClock : Component
             env.SkyTop = SkyTop;
             env.SkyHorizon = SkyHorizon;
             env.FogColor = FogColor;
+            env.DirectionToSun = toSun;
+            env.SunVisibility = sunUp;
+            env.MoonVisibility = moonUp;
+            // Stars come out once the sun is well down, and fade before dawn.
+            env.StarVisibility = Numbers.SmoothStep(0f, 1f, Numbers.InverseLerp(0.02f, 0.25f, -toSun.Y));
+            env.CloudVisibility = 1f;
+            env.CloudDrift = Numbers.Repeat((Day * 24f + hour) * CloudDegreesPerHour, 360f);
+            env.StarTurn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0, MathF.Sin(tilt), MathF.Cos(tilt))), angle);
         }
         if (Sun.IsAlive())
         {

@@ -26,8 +26,9 @@ public sealed class SkyPalette
     public static SkyPalette CreateDefault()
     {
         var nightTop = new Color(0.02f, 0.03f, 0.10f);
-        var nightHorizon = new Color(0.05f, 0.07f, 0.17f);
-        var nightFog = new Color(0.04f, 0.06f, 0.13f);
+        // The night sky lightens towards the horizon, and the fog takes the horizon's colour.
+        var nightHorizon = new Color(0.10f, 0.13f, 0.26f);
+        var nightFog = new Color(0.08f, 0.11f, 0.21f);
         var nightAmbient = new Color(0.09f, 0.11f, 0.20f);
 
         var dawnTop = new Color(0.24f, 0.30f, 0.52f);

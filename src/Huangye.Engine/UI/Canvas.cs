@@ -9,7 +9,10 @@ namespace Huangye.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceSize { get; set; } = new(1280, 720);
+    /// <summary>The size a canvas is laid out for unless told otherwise.</summary>
+    public static readonly Vector2 DefaultReferenceSize = new(1280, 720);
+
+    public Vector2 ReferenceSize { get; set; } = DefaultReferenceSize;
 
     /// <summary>Higher orders draw on top and receive pointer events first.</summary>
     public int SortingOrder { get; set; }

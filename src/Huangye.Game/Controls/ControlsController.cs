@@ -43,6 +43,8 @@ public sealed class ControlsController : Component, IRewardTimer
     public UIImage[] btns = Array.Empty<UIImage>();
     /// <summary>The building buttons, laid out like <see cref="btns"/>.</summary>
     public UIImage[] btnsBuild = Array.Empty<UIImage>();
+    /// <summary>The settings page opened from the pause panel.</summary>
+    public SettingsPanel? m_SettingsPanel;
     /// <summary>Every touch control (stick, both sets, crouch, pause) and the look area, which a setting hides on a desktop.</summary>
     public SceneObject? m_OnScreenControls, m_LookArea;
 
@@ -62,22 +64,25 @@ public sealed class ControlsController : Component, IRewardTimer
     bool isClosedWheel = true;
     bool m_ShortSetReported;
 
-    static ControlsController? first;
+    static readonly FirstAlive<ControlsController> first = new();
 
     /// <summary>The first controller created; one destroyed with its scene counts as absent.</summary>
-    public static ControlsController? instance => first.IsAlive() && first.Engine == GameEngine.CurrentOrNull ? first : null;
+    public static ControlsController? instance => first.Current;
 
     public static ControlsController? Instance => instance;
 
     /// <summary>True while the pause panel holds the game, and on the way out to the boot scene.</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>Whether the scene's game is paused; a scene without a controller never is.</summary>
-    public static bool GamePaused => instance?.IsPaused ?? false;
+    /// <summary>True while a panel of the host (an advert, a video) covers the game.</summary>
+    public bool IsCoveredByHost { get; private set; }
+
+    /// <summary>Whether the scene's game stands still: paused, or under a host panel; a scene without a controller never is.</summary>
+    public static bool GamePaused => instance is { } c && (c.IsPaused || c.IsCoveredByHost);
 
     protected override void OnCreate()
     {
-        if (instance is null) first = this;
+        first.Claim(this);
         if (!pause.IsAlive()) Log.Error("[ControlsController] - The pause panel is not set; pausing stops the game without a panel to resume from.");
         else pause.SetActive(false);
         if (player is null) Log.Warning("[ControlsController] - No player is set; the reward buttons stay as the scene has them.");
@@ -91,8 +96,16 @@ public sealed class ControlsController : Component, IRewardTimer
         // Boxes, stations and the backpack's own close button change the inventory too.
         m_InventoryState = Huangye.Game.Inventory.InventoryController.Instance;
         m_InventoryState?.State.AddChangeListener(OnChanged_InventoryState);
+        // A slot chosen by its digit or the wheel is never tapped, so no slot asks for the layout:
+        // the layout follows what is in the hands, as long after the change as a tapped slot waits.
+        if (player.IsAlive()) player.EquippedItem.AddChangeListener(OnChanged_EquippedItem);
         HideBtnsBuild();
     }
+
+    /// <summary>Seconds after the hands change before the layout is chosen again (a tapped slot waits as long).</summary>
+    public const float EquipCheckDelay = 0.5f;
+
+    void OnChanged_EquippedItem() => Invoke(nameof(CheckPlane), EquipCheckDelay);
 
     void OnChanged_InventoryState() => FollowInventory(InventoryGate.IsClosed(m_Inventory));
 
@@ -106,9 +119,11 @@ public sealed class ControlsController : Component, IRewardTimer
     // Runs while time stands still too: the update is called every frame whatever the time scale.
     protected override void OnUpdate()
     {
-        if (!m_Leaving && Engine.Input.GetButtonDown(PauseButton))
+        if (!m_Leaving && !IsCoveredByHost && Engine.Input.GetButtonDown(PauseButton))
         {
-            if (IsPaused) Resume();
+            // Esc undoes the last thing opened: the settings page's prompt or page, then the pause itself.
+            if (m_SettingsPanel.IsAlive() && m_SettingsPanel.OnEscape()) { }
+            else if (IsPaused) Resume();
             else if (!InventoryGate.IsClosed(m_Inventory)) m_Inventory!.TrySetOpen(false);
             else Pause();
         }
@@ -231,11 +246,35 @@ public sealed class ControlsController : Component, IRewardTimer
         AdController.instance.OnPanelCha();
     }
 
+    /// <summary>
+    /// A host panel covers the game, or has gone: the game stands still beneath it (time, sound
+    /// and the controls), and runs on when it goes unless the pause panel is up.
+    /// </summary>
+    public void CoveredByHost(bool covered)
+    {
+        if (IsCoveredByHost == covered) return;
+        IsCoveredByHost = covered;
+        if (covered)
+        {
+            Time.TimeScale = 0f;
+            Engine.Audio.Paused = true;
+        }
+        else if (!IsPaused) RunTime();
+    }
+
+    /// <summary>Shows the settings page over the pause panel.</summary>
+    public void OpenSettings()
+    {
+        if (m_SettingsPanel.IsAlive()) m_SettingsPanel.Open();
+        else Log.Warning("[ControlsController] - No settings page is set; the settings button does nothing.");
+    }
+
     /// <summary>Runs game time again and hides the pause panel.</summary>
     public void Resume()
     {
         if (!IsPaused || m_Leaving) return;
-        RunTime();
+        if (m_SettingsPanel.IsAlive() && m_SettingsPanel.IsOpen) m_SettingsPanel.Close();
+        if (!IsCoveredByHost) RunTime();
         IsPaused = false;
         if (pause.IsAlive()) pause.SetActive(false);
     }
@@ -264,7 +303,8 @@ public sealed class ControlsController : Component, IRewardTimer
     protected override void OnDestroy()
     {
         m_InventoryState?.State.RemoveChangeListener(OnChanged_InventoryState);
-        if (IsPaused && !m_Leaving) RunTime();
+        if (player.IsAlive()) player.EquippedItem.RemoveChangeListener(OnChanged_EquippedItem);
+        if ((IsPaused || IsCoveredByHost) && !m_Leaving) RunTime();
     }
 
     void RunTime()

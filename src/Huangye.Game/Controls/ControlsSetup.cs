@@ -13,14 +13,15 @@ namespace Huangye.Game.Controls;
 /// The controls of the HUD: the controller, linked to the player and to the vitals panel's
 /// reward buttons (which it shows while their vital is low), and the pause panel over the whole
 /// HUD: a dimmed screen that takes every touch, and in the middle the title with the buttons to
-/// resume, save and leave for the menu. Built last, so the panel lies over every other part of the HUD.
+/// resume, save, change the settings and leave for the menu, with the settings page over it.
+/// Built last, so the panels lie over every other part of the HUD.
 /// </summary>
 public static class ControlsSetup
 {
     public const string ControllerObject = "ControlsController", PanelObject = "PausePanel",
-        ResumeButton = "ResumeButton", SaveButton = "SaveButton", ExitButton = "ExitButton";
+        ResumeButton = "ResumeButton", SaveButton = "SaveButton", SettingsButton = "SettingsButton", ExitButton = "ExitButton";
 
-    public const string Title = "暂停", ResumeText = "继续游戏", SaveText = "保存", ExitText = "退出";
+    public const string Title = "暂停", ResumeText = "继续游戏", SaveText = "保存", SettingsText = "设置", ExitText = "退出";
 
     /// <summary>Resume is the button to press, as the menu's start is; the others are plainer.</summary>
     static readonly Color ResumeFace = new(0.55f, 0.33f, 0.12f, 0.92f), OtherFace = new(0.22f, 0.24f, 0.24f, 0.95f);
@@ -34,7 +35,7 @@ public static class ControlsSetup
         // The dim cover catches every touch, so nothing of the HUD or the world behind reacts.
         UiKit.Image(panel, new Color(0, 0, 0, 0.55f));
 
-        float boxHeight = Pad * 2 + TitleHeight + 3 * ButtonHeight + 2 * ButtonGap;
+        float boxHeight = Pad * 2 + TitleHeight + 4 * ButtonHeight + 3 * ButtonGap;
         var box = UiKit.Node(panel, "PauseBox", new Vector2(0.5f, 0.5f), new Vector2(BoxWidth, boxHeight));
         UiKit.Image(box, UiKit.PanelFace, corner: 14);
         UiKit.Label(box, "PauseTitle", Title, 38, UiKit.Accent, new Vector2(0.5f, 0), new Vector2(BoxWidth, TitleHeight), new Vector2(0, Pad - 6));
@@ -58,6 +59,7 @@ public static class ControlsSetup
         {
             (ResumeButton, ResumeText, controller.Resume, ResumeFace),
             (SaveButton, SaveText, controller.Save, OtherFace),
+            (SettingsButton, SettingsText, controller.OpenSettings, OtherFace),
             (ExitButton, ExitText, controller.ExitGame, OtherFace),
         };
         for (int i = 0; i < buttons.Length; i++)
@@ -66,6 +68,34 @@ public static class ControlsSetup
             UiKit.Button(box, buttons[i].Name, buttons[i].Text, new Vector2(0.5f, 0), new Vector2(ButtonWidth, ButtonHeight), offset,
                 buttons[i].Click, fontSize: 30, face: buttons[i].Face);
         }
+        AddKeyHints(hud, controller.Owner);
+
+        // Over the pause panel, so it takes every touch while it is up.
+        controller.m_SettingsPanel = SettingsPanelSetup.Build(hud, ownEscape: false);
+        controller.Owner.AddComponent<SettingsApplier>();
         return controller;
+    }
+
+    // The crosshair's hints come with the interaction; the key's name joins them here.
+    static void AddKeyHints(SceneObject hud, SceneObject controller)
+    {
+        var open = hud.FindChild(InteractionSetup.OpenHintName);
+        var hint = hud.FindChild(InteractionSetup.HintName);
+        var words = hint?.FindChild(InteractionSetup.HintTextName)?.GetComponent<UIText>();
+        if (open is null || hint is null || words is null)
+        {
+            controller.Engine.Log.Warning("[ControlsSetup] - The crosshair's hints are not in the HUD; they show without the key's name.");
+            return;
+        }
+        var badge = UiKit.Label(hint, "KeyBadge", "", words.FontSize, UiKit.Accent, new Vector2(0.5f, 0.5f), new Vector2(140, 34));
+        badge.Outline = true;
+        controller.Add(new KeyHints
+        {
+            m_OpenLabel = open.FindChild("Text")?.GetComponent<UIText>(),
+            m_OpenWords = InteractionSetup.OpenHintText,
+            m_Hint = hint,
+            m_HintText = words,
+            m_Badge = badge,
+        });
     }
 }

@@ -23,10 +23,13 @@ public sealed class PlayerInputHandler : PlayerBehaviour
     public bool m_ShowControls;
     /// <summary>Jump and crouch are ignored while set.</summary>
     public bool IsRiding;
+    /// <summary>The player's settings: a press of crouch toggles it (else crouching lasts while the key is held), a press of run toggles it (else it lasts while held).</summary>
+    public bool m_CrouchToggles = true, m_RunToggles;
 
     // State.
     InputManager? m_Input;
     IInventoryGate? m_Inventory;
+    bool m_RunLatched;
 
     protected override void OnCreate()
     {
@@ -41,11 +44,20 @@ public sealed class PlayerInputHandler : PlayerBehaviour
 
     protected override void OnStart() => m_Inventory = InventoryGate.Find(Engine);
 
-    protected override void OnUpdate()
+    /// <summary>The desktop key that shows and hides the keyboard help.</summary>
+    public const string HelpKey = "F1";
+
+    protected override void OnUpdate() => MapFrame();
+
+    /// <summary>One frame of the mapping: the controls as they are now, turned into requests on the hub.</summary>
+    public void MapFrame()
     {
         var player = Player;
         if (player is null) return;
         var input = Engine.Input;
+
+        if (input.Keys.GetKeyDown(HelpKey)) m_ShowControls = !m_ShowControls;
+        if (m_ShowControls && KeyHelpOverlay.Draw(Engine.UI.Debug)) Engine.RequestQuit();
 
         // While paused only the pause panel reacts: the player stands still and nothing is asked of the hub.
         if (ControlsController.GamePaused)
@@ -94,17 +106,38 @@ public sealed class PlayerInputHandler : PlayerBehaviour
 
         if (input.GetButtonDown(JumpButton) && !IsRiding) player.Jump.TryStart();
 
-        // Holding run walks straight ahead, whatever the stick says.
-        bool run = input.GetButton(RunButton);
-        if (run) player.MovementInput.Set(new Vector2(0, 1));
+        bool run;
+        if (m_RunToggles)
+        {
+            // A press starts running until the next press or until the player stops going forward;
+            // the stick keeps steering.
+            if (input.GetButtonDown(RunButton)) m_RunLatched = !m_RunLatched;
+            if (player.MovementInput.Get().Y <= 0) m_RunLatched = false;
+            run = m_RunLatched;
+        }
+        else
+        {
+            // Holding run walks straight ahead, whatever the stick says.
+            run = input.GetButton(RunButton);
+            if (run) player.MovementInput.Set(new Vector2(0, 1));
+        }
         bool forward = player.IsGrounded.Get() && player.MovementInput.Get().Y > 0;
         if (forward && run && !player.Run.Active) player.Run.TryStart();
         if (!run && player.Run.Active) player.Run.ForceStop();
 
-        if (m_Input is not null && m_Input.GetButtonDown(CrouchAction) && !IsRiding)
+        if (m_Input is not null && !IsRiding)
         {
-            if (player.Crouch.Active) player.Crouch.TryStop();
-            else player.Crouch.TryStart();
+            if (m_CrouchToggles)
+            {
+                if (m_Input.GetButtonDown(CrouchAction))
+                {
+                    if (player.Crouch.Active) player.Crouch.TryStop();
+                    else player.Crouch.TryStart();
+                }
+            }
+            // Held: standing up is asked again every frame until there is room to stand.
+            else if (m_Input.GetButtonDown(CrouchAction) && !player.Crouch.Active) player.Crouch.TryStart();
+            else if (!m_Input.GetButton(CrouchAction) && player.Crouch.Active) player.Crouch.TryStop();
         }
 
         if (input.GetButton(AttackButton)) player.AttackContinuously.Try();

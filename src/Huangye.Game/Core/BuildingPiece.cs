@@ -55,6 +55,9 @@ public class BuildingPiece : Component
     Material[]? m_OwnMaterials;
     Material[]? m_PreviewMaterials;
     Aabb? m_LocalBounds;
+    float m_SocketReach = -1;
+    Vector3[]? m_SocketPlaces;
+    int m_SocketPlacesVersion = -1;
 
     /// <summary>Heard once when the piece is destroyed.</summary>
     public event Action<BuildingPiece>? Destroyed;
@@ -96,6 +99,55 @@ public class BuildingPiece : Component
         for (int i = 0; i < renderers.Count; i++) renderers[i].Material = preview ? m_PreviewMaterials![i] : m_OwnMaterials[i];
         foreach (var collider in m_Colliders) collider.Enabled = !preview;
         foreach (var light in GetComponentsInChildren<Light>(includeInactive: true)) light.Enabled = !preview;
+    }
+
+    /// <summary>How far the piece's furthest socket lies from its origin (before its scale); measured once.</summary>
+    public float SocketReach
+    {
+        get
+        {
+            if (m_SocketReach >= 0) return m_SocketReach;
+            float reach = 0;
+            foreach (var socket in m_Sockets)
+                reach = MathF.Max(reach, Transform.InverseTransformPoint(socket.Transform.Position).Length());
+            return m_SocketReach = reach;
+        }
+    }
+
+    /// <summary>
+    /// Where socket <paramref name="index"/> of <see cref="m_Sockets"/> stands in the world. The
+    /// sockets never move on their piece, so their places are worked out again only after the piece moved.
+    /// </summary>
+    public Vector3 SocketPlace(int index) => SocketPlaces()[index];
+
+    /// <summary>Every socket's place in the world, in the order of <see cref="m_Sockets"/>.</summary>
+    public ReadOnlySpan<Vector3> SocketPlaces()
+    {
+        RefreshSocketPlaces();
+        return m_SocketPlaces;
+    }
+
+    /// <summary>A ball in the world that holds every socket of the piece: its centre and radius, kept like the socket places.</summary>
+    public (Vector3 Centre, float Radius) SocketBall()
+    {
+        RefreshSocketPlaces();
+        return (m_SocketCentre, m_SocketRadius);
+    }
+
+    Vector3 m_SocketCentre;
+    float m_SocketRadius;
+
+    void RefreshSocketPlaces()
+    {
+        var sockets = m_Sockets;
+        int version = Transform.Version;
+        if (m_SocketPlaces is not null && m_SocketPlacesVersion == version) return;
+        m_SocketPlaces ??= new Vector3[sockets.Length];
+        for (int i = 0; i < sockets.Length; i++) m_SocketPlaces[i] = sockets[i].Transform.Position;
+        m_SocketCentre = Transform.Position;
+        var scale = Vector3.Abs(Transform.LossyScale);
+        m_SocketRadius = SocketReach * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) + 0.01f;
+        m_SocketPlacesVersion = version;
     }
 
     /// <summary>Is this collider one of the piece's own?</summary>

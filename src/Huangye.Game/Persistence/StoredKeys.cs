@@ -86,4 +86,41 @@ public static class StoredKeys
 
     /// <summary>Every key of the other parts of the game: a save never removes or rewrites them.</summary>
     public static readonly IReadOnlyList<string> NotSaveKeys = new[] { IsLoad, ModeY, SimpleVideo, KMI, SignNum, LastDay, QianDao, YinDao };
+
+    // ---- The player's settings (the settings panel). Floats are stored as floats and bools as
+    // ints 0/1, so no culture's decimal mark ever reaches the store. ----
+
+    /// <summary>float: degrees the view turns per unit of look (mouse or drag), 0.1 to 10; default 2.</summary>
+    public const string SettingSensitivity = "Settings.Sensitivity";
+
+    /// <summary>int: 1 when moving the mouse up looks down.</summary>
+    public const string SettingInvertY = "Settings.InvertY";
+
+    /// <summary>float: the world camera's field of view in degrees, 50 to 100; default 75.</summary>
+    public const string SettingFieldOfView = "Settings.FieldOfView";
+
+    /// <summary>float: volumes 0 to 1 (default 1): everything, the game's sounds, the sounds that loop around the player.</summary>
+    public const string SettingMasterVolume = "Settings.MasterVolume", SettingEffectsVolume = "Settings.EffectsVolume",
+        SettingAmbienceVolume = "Settings.AmbienceVolume";
+
+    /// <summary>int: 1 (default) when the view bobs while walking, and when it shakes on hits and landings.</summary>
+    public const string SettingHeadBob = "Settings.HeadBob", SettingShakes = "Settings.Shakes";
+
+    /// <summary>int: 1 when a press of the key toggles crouching (default 1) or running (default 0); 0 when the key is held.</summary>
+    public const string SettingCrouchToggle = "Settings.CrouchToggle", SettingRunToggle = "Settings.RunToggle";
+
+    /// <summary>float: size of the whole interface, 0.75 to 1.5; default 1.</summary>
+    public const string SettingInterfaceScale = "Settings.InterfaceScale";
+
+    /// <summary>int: 1 (default) when the touch controls are drawn, 0 hides them on a desktop.</summary>
+    public const string SettingTouchControls = "Settings.TouchControls";
+
+    /// <summary>int: 1 (default) when the frame rate shows at the top left.</summary>
+    public const string SettingShowFps = "Settings.ShowFps";
+
+    /// <summary>int: 1 for full screen, 0 (default) for a window.</summary>
+    public const string SettingFullscreen = "Settings.Fullscreen";
+
+    /// <summary>string: the key bound to an action, by the key's name ("W", "Space", "Mouse0"); the action's name follows the prefix.</summary>
+    public const string SettingKeyPrefix = "Settings.Key.";
 }

@@ -14,7 +14,7 @@ public sealed class AdController : Component
 {
     public const string ObjectName = "AndroidObj";
 
-    static AdController? shared;
+    static readonly FirstAlive<AdController> shared = new();
 
     /// <summary>The one bridge, created with its object the first time anyone asks.</summary>
     public static AdController instance
@@ -22,11 +22,12 @@ public sealed class AdController : Component
         get
         {
             var engine = GameEngine.Current;
-            if (shared.IsAlive() && shared.Engine == engine) return shared;
-            var obj = engine.CreateObject(ObjectName);
-            engine.Scenes.KeepAcrossLoads(obj);
-            shared = obj.AddComponent<AdController>();
-            return shared;
+            return shared.GetOrCreate(() =>
+            {
+                var obj = engine.CreateObject(ObjectName);
+                engine.Scenes.KeepAcrossLoads(obj);
+                return obj.AddComponent<AdController>();
+            });
         }
     }
 

@@ -4,7 +4,7 @@ using Huangye.Engine.UI;
 
 namespace Huangye.Game.Shell;
 
-/// <summary>Frames per second in real time, refreshed twice a second; it keeps counting while the game is paused.</summary>
+/// <summary>Frames per second in real time, refreshed twice a second, from the second frame on; it keeps counting while the game is paused.</summary>
 public sealed class FPSshow : Component
 {
     public UIText? fpsText;
@@ -20,8 +20,21 @@ public sealed class FPSshow : Component
         if (fpsText.IsAlive() && isShowFPS) ShowFps();
     }
 
+    bool measuring;
+
     public void ShowFps()
     {
+        // The first frame after a load carries the load's own length: the count starts after it,
+        // and nothing shows until a whole first measure is in.
+        if (!measuring)
+        {
+            measuring = true;
+            leftTime = updateTimeT;
+            accumTime = 0;
+            framesCount = 0;
+            fpsText!.Text = "";
+            return;
+        }
         float dt = Time.UnscaledDeltaTime;
         leftTime -= dt;
         accumTime += dt;

@@ -27,14 +27,14 @@ public sealed class RenWU : Component
     /// <summary>The panel's text: the text of the panel's first child.</summary>
     public static UIText? show_text;
 
-    static RenWU? first;
+    static readonly FirstAlive<RenWU> first = new();
 
     /// <summary>The first guide created; one destroyed with its scene counts as absent.</summary>
-    public static RenWU? renwu => first.IsAlive() && first.Engine == GameEngine.CurrentOrNull ? first : null;
+    public static RenWU? renwu => first.Current;
 
     protected override void OnCreate()
     {
-        if (renwu is null) first = this;
+        first.Claim(this);
         var panel = show_panel.OrNone();
         var child = panel is not null && panel.Transform.ChildCount > 0 ? panel.Transform.GetChild(0).Owner : null;
         show_text = child?.GetComponent<UIText>();

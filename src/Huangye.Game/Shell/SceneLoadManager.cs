@@ -12,14 +12,14 @@ public sealed class SceneLoadManager : Component
 {
     public static SceneLoadOperation? z_asyncOperation;
     public static Action<float>? M_Progress;
-    static SceneLoadManager? first;
+    static readonly FirstAlive<SceneLoadManager> first = new();
 
     /// <summary>The first manager made; free again once that one has gone with its scene.</summary>
-    public static SceneLoadManager? instance => first.IsAlive() ? first : null;
+    public static SceneLoadManager? instance => first.Current;
 
     protected override void OnCreate()
     {
-        if (instance is null) first = this;
+        first.Claim(this);
     }
 
     /// <summary>Replaces the current scene with <paramref name="name"/>, loaded asynchronously.</summary>

@@ -30,14 +30,14 @@ public sealed class TimeManager : Component
     public UIText? myTime;
     public int nowtime;
 
-    static TimeManager? first;
+    static readonly FirstAlive<TimeManager> first = new();
 
     /// <summary>The first manager created; one destroyed with its scene counts as not set.</summary>
-    public static TimeManager? tm => first.IsAlive() && first.Engine == GameEngine.CurrentOrNull ? first : null;
+    public static TimeManager? tm => first.Current;
 
     protected override void OnCreate()
     {
-        if (tm is null) first = this;
+        first.Claim(this);
     }
 
     protected override void OnStart()
@@ -49,15 +49,26 @@ public sealed class TimeManager : Component
 
     protected override void OnUpdate()
     {
-        if (myTime.IsAlive() && sky.IsAlive()) myTime.Text = ClockText(sky.Hour);
+        if (!myTime.IsAlive() || !sky.IsAlive()) return;
+        // The text changes a few times a game minute at most: it is written anew only then.
+        long shown = (long)Math.Round(sky.Hour * 100.0, MidpointRounding.AwayFromZero);
+        if (shown == lastShown && myTime.Text.Length > 0) return;
+        lastShown = shown;
+        myTime.Text = ClockText(sky.Hour);
     }
 
-    /// <summary>The time of day as the HUD shows it: 7.25 reads 7:15, 6.05 reads 6:3.</summary>
+    long lastShown = long.MinValue;
+
+    /// <summary>
+    /// The time of day as the HUD shows it, from the hour read to two decimals: 7.25 reads 7:15,
+    /// 6.05 reads 6:03, and just before midnight (24.00) the clock reads 0:00.
+    /// </summary>
     public static string ClockText(float hour)
     {
         SplitHour(hour, out var hourText, out var hundredths);
         int minutes = hundredths * 60 / 100;
-        return hourText + ":" + minutes.ToString(CultureInfo.InvariantCulture);
+        int hours = int.Parse(hourText, NumberStyles.Integer, CultureInfo.InvariantCulture) % 24;
+        return string.Create(CultureInfo.InvariantCulture, $"{hours}:{minutes:00}");
     }
 
     public bool isNight()

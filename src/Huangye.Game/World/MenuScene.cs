@@ -31,13 +31,15 @@ public static class MenuScene
         UiKit.Label(root, "Subtitle", "在荒野中活下去", 30, new Color(0.95f, 0.85f, 0.70f, 0.9f), new Vector2(0.5f, 0.5f), new Vector2(600, 44), new Vector2(0, -100));
 
         // First panel: a column of buttons; continue takes its place only when a game is saved.
-        var start = UiKit.Node(root, "StartMenu", new Vector2(0.5f, 0.5f), new Vector2(320, 300), new Vector2(0, 190));
+        var start = UiKit.Node(root, "StartMenu", new Vector2(0.5f, 0.5f), new Vector2(320, 376), new Vector2(0, 212));
         start.Add(new VerticalLayoutGroup { Spacing = 14, ChildAlignment = TextAlign.Top });
         var size = new Vector2(320, 62);
         UiKit.Button(start, "StartButton", "开始游戏", Vector2.Zero, size, Vector2.Zero, menu.StartGame, 32, new Color(0.55f, 0.33f, 0.12f, 0.92f));
         var load = UiKit.Button(start, "ContinueButton", "继续游戏", Vector2.Zero, size, Vector2.Zero, menu.LoadGame);
         load.SetActive(false);
         UiKit.Button(start, "SignInButton", "每日签到", Vector2.Zero, size, Vector2.Zero, menu.QianDao);
+        Huangye.Game.Controls.SettingsPanel? settings = null;
+        UiKit.Button(start, Huangye.Game.Controls.ControlsSetup.SettingsButton, "设置", Vector2.Zero, size, Vector2.Zero, () => settings?.Open());
         var row = UiKit.Node(start, "SmallButtons", Vector2.Zero, new Vector2(320, 52));
         row.Add(new HorizontalLayoutGroup { Spacing = 12 });
         var service = UiKit.Button(row, "ServiceButton", "更多精彩", Vector2.Zero, new Vector2(154, 52), Vector2.Zero, menu.Kefu, 24);
@@ -109,6 +111,9 @@ public static class MenuScene
         menu.Loadingtext = loadingText;
         menu.yinsikefu_text = service.FindChild("Text")!.GetComponent<UIText>();
         root.Add(menu);
+        // Built last, over every other panel of the menu.
+        settings = Huangye.Game.Controls.SettingsPanelSetup.Build(root, ownEscape: true);
+        root.AddComponent<Huangye.Game.Controls.SettingsApplier>();
     }
 
     static SceneObject ModeCard(SceneObject parent, string name, string title, string blurb, Vector2 offset, Action onClick)

@@ -133,6 +133,8 @@ public static class WorldBuilder
                 chunk.Near = o.Add(new MeshRenderer { Static = true });
                 chunk.Far = o.Add(new MeshRenderer { Static = true, DrawDistance = PropFarDistance });
                 chunk.Far.Enabled = false;
+                chunk.Shadows = o.Add(new MeshRenderer { Static = true, CastsShadow = false, DrawDistance = PropNearDistance, Material = BlobShadows.NewMaterial() });
+                chunk.Ground = world.Terrain;
             }
             chunk.AddMember(owner, prop, Tint(i));
         }
@@ -158,6 +160,13 @@ public static class WorldBuilder
             crate.Transform.Position = prop.Position;
             crate.Transform.EulerAngles = new Vector3(0, prop.Yaw, 0);
             crate.Add(new MeshRenderer { Mesh = PropModels.Get(PropKind.Crate, far: false), Static = true, DrawDistance = PropFarDistance });
+            var shadow = new Mesh($"crate shadow {i + 1}");
+            var (radius, darkness) = BlobShadows.For(prop);
+            BlobShadows.AddDisc(shadow, world.Terrain, prop.Ground, radius, darkness, offset: prop.Position);
+            shadow.MarkChanged();
+            var shadowObject = engine.CreateObject("Shadow", crate);
+            shadowObject.Transform.Rotation = System.Numerics.Quaternion.Inverse(crate.Transform.Rotation);
+            shadowObject.Add(new MeshRenderer { Mesh = shadow, Static = true, CastsShadow = false, DrawDistance = PropNearDistance, Material = BlobShadows.NewMaterial() });
             WorldColliders.AddProp(crate, prop);
             crate.Add(SurfaceSetup.IdentityFor(prop.Kind));
 

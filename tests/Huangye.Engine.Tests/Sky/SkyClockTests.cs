@@ -220,5 +220,39 @@ public class SkyClockTests
         Assert.Equal(before, fx.Engine.RenderSettings.SkyTop);
     }
 
+    [Theory]
+    [InlineData(12f, true, false, false)]
+    [InlineData(0f, false, true, true)]
+    [InlineData(23f, false, true, true)]
+    [InlineData(6f, true, true, false)]    // dawn: the sun at the horizon, the moon setting, the stars gone
+    public void The_sky_tells_the_renderer_what_shows(float hour, bool sun, bool moon, bool stars)
+    {
+        using var sky = new SkyFixture(hour);
+        sky.Fx.Step();
+        var env = sky.Fx.Engine.RenderSettings;
+        Assert.Equal(sun, env.SunVisibility > 0.01f);
+        Assert.Equal(moon, env.MoonVisibility > 0.01f);
+        Assert.Equal(stars, env.StarVisibility > 0.5f);
+        Assert.Equal(sky.Clock.DirectionToSun, env.DirectionToSun);
+    }
+
+    [Theory]
+    [InlineData(7f)]
+    [InlineData(13.5f)]
+    [InlineData(21f)]
+    public void The_stars_wheel_with_the_sun_and_the_clouds_drift_with_the_hours(float hour)
+    {
+        using var sky = new SkyFixture(hour);
+        sky.Fx.Step();
+        var env = sky.Fx.Engine.RenderSettings;
+        // A star where the sun rises (due east) is carried along the sun's own path.
+        var carried = Vector3.Transform(Vector3.UnitX, env.StarTurn);
+        Assert.True(Vector3.Distance(carried, env.DirectionToSun) < 1e-3f, $"{carried} vs {env.DirectionToSun}");
+        float drift = env.CloudDrift;
+        sky.Clock.Hour = hour + 1f;
+        sky.Fx.Step();
+        Assert.Equal(SkyClock.CloudDegreesPerHour, env.CloudDrift - drift, 2);
+    }
+
     static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

@@ -149,3 +149,27 @@ public class ControlLayoutTests
         Assert.True(stick.ActiveSelf);
     }
 }
+
+public class ControlLayoutInPlayTests
+{
+    [Fact]
+    public void Choosing_a_hotbar_slot_with_a_building_plan_brings_up_the_building_set_and_leaving_it_the_normal_set()
+    {
+        using var game = TestGame.StartGame("normal");
+        var inventory = InventoryController.Instance!;
+        game.StepFor(1f);
+        Assert.True(inventory.AddItemToCollection("建筑平面图", 1, InventoryController.HotbarName, out int added) && added == 1);
+        var controls = ControlsController.instance!;
+        int slot = 1 + GUIController.Instance!.GetContainer(InventoryController.HotbarName)!.ItemHolders
+            .Select((h, i) => (h, i)).First(x => x.h.CurrentItem?.Name == "建筑平面图").i;
+
+        game.Type(slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        game.StepFor(2f);
+        Assert.True(controls.BuildingButtonsShown, "building set after choosing the plan");
+
+        game.Type("1");
+        game.StepFor(2f);
+        Assert.False(controls.BuildingButtonsShown);
+        Assert.True(ControlsController.IsShown(controls.btns[0]));
+    }
+}

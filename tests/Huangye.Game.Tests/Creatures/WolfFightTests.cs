@@ -105,21 +105,22 @@ public sealed class CarcassTests : IDisposable
     }
 
     [Fact]
-    public void A_living_creatures_loot_box_stays_shut_and_a_dead_ones_opens_by_its_head_too()
+    public void A_living_creatures_loot_box_stays_shut_and_takes_no_room_and_a_dead_ones_lies_ready_while_the_hit_boxes_go()
     {
         var wolf = game.PutCreatureAhead(CreatureKinds.Wolf, distance: 1.2f);
         var box = wolf.GetComponentInChildren<LootObject>()!;
-        var head = wolf.GetComponentInChildren<CarcassPart>()!;
+        var body = box.GetComponent<BoxCollider>()!;
+        var hitBoxes = wolf.GetComponentsInChildren<HitBox>().Select(h => h.GetComponent<BoxCollider>()!).ToList();
         box.OnInteract(game.Hub());
-        head.OnInteract(game.Hub());
         Assert.True(InventoryController.Instance!.IsClosed);
-        Assert.False(head.Enabled, "a living head is no handle of a loot box");
+        Assert.False(body.Enabled);
+        Assert.All(hitBoxes, c => Assert.True(c.Enabled));
 
         wolf.Hub().ChangeHealth.Try(new HealthEventData(-500f, game.Hub()));
         game.Step();
-        Assert.True(head.Enabled);
-        head.OnInteract(game.Hub());
+        Assert.True(body.Enabled);
+        Assert.All(hitBoxes, c => Assert.False(c.Enabled));
+        box.OnInteract(game.Hub());
         Assert.True(InventoryController.Instance.State.Is(InventoryState.Loot));
-        Assert.Same(box, game.Engine.FindComponent<LootContainerOpener>()!.m_CurLootObject);
     }
 }

@@ -18,26 +18,19 @@ public class FrameRateDisplayTests
         return (engine, fps, text);
     }
 
-    [Fact]
-    public void The_first_frame_shows_its_own_rate_at_once()
+    [Theory]
+    [InlineData(1.5f)]    // a long load
+    [InlineData(0f)]      // a frame of no measurable length
+    public void The_load_frame_is_left_out_and_the_first_rate_shows_after_a_whole_measure(float loadFrame)
     {
         var (engine, _, text) = Counter();
         using var _e = engine;
-        engine.Step(1f / 50f);
-        Assert.Equal("FPS: 50", text.Text);
-    }
-
-    [Fact]
-    public void A_zero_length_first_frame_shows_no_infinity_and_the_next_frame_shows_a_rate()
-    {
-        var (engine, _, text) = Counter();
-        using var _e = engine;
-        engine.Step(0f);
-        Assert.DoesNotContain("∞", text.Text);
-        Assert.DoesNotContain("Infinity", text.Text);
-        Assert.DoesNotContain("NaN", text.Text);
+        engine.Step(loadFrame);
+        Assert.Equal("", text.Text);
+        for (int i = 0; i < 29; i++) engine.Step(1f / 60f);
+        Assert.Equal("", text.Text);
         engine.Step(1f / 60f);
-        Assert.Equal("FPS: 120", text.Text); // two frames in one sixtieth of a second
+        Assert.Equal("FPS: 60", text.Text);   // not 1, nor 21 from the load's second and a half
     }
 
     [Fact]

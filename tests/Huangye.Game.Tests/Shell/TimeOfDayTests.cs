@@ -8,12 +8,15 @@ public class TimeOfDayTests
     [Theory]
     [InlineData(7.25f, "7:15")]
     [InlineData(13.50f, "13:30")]
-    [InlineData(6.05f, "6:3")]
-    [InlineData(23.999f, "24:0")]
-    [InlineData(0f, "0:0")]
+    [InlineData(6.05f, "6:03")]
+    [InlineData(0f, "0:00")]
+    [InlineData(0.02f, "0:01")]
+    [InlineData(8.02f, "8:01")]
     [InlineData(9.99f, "9:59")]
-    [InlineData(12.004f, "12:0")]
-    public void The_clock_shows_hours_and_minutes_from_the_two_decimal_hour(float hour, string shown)
+    [InlineData(12.004f, "12:00")]
+    [InlineData(12.999f, "13:00")]
+    [InlineData(23.999f, "0:00")]
+    public void The_clock_shows_hours_and_two_digit_minutes_from_the_two_decimal_hour(float hour, string shown)
     {
         Assert.Equal(shown, TimeManager.ClockText(hour));
     }

@@ -189,6 +189,7 @@ public sealed class GameSceneWorldTests : IDisposable
         int before = chunk.Near!.Mesh!.TriangleCount;
         int version = chunk.Near.Mesh.Version;
         int standing = chunk.DrawnCount;
+        Assert.Equal(standing * BlobTriangles, chunk.Shadows!.Mesh!.TriangleCount);
         var tree = game.Engine.FindAllWithTag("Tree").First(o => InChunk(o.Transform.Position, chunk));
         var at = tree.Transform.Position;
 
@@ -202,6 +203,7 @@ public sealed class GameSceneWorldTests : IDisposable
         game.Step(2);
         Assert.False(chunk.IsDirty);
         Assert.Equal(standing - 1, chunk.DrawnCount);
+        Assert.Equal((standing - 1) * BlobTriangles, chunk.Shadows.Mesh!.TriangleCount);   // the felled tree's shadow went with it
         Assert.True(chunk.Near.Mesh!.TriangleCount < before);
         Assert.False(Physics.CheckSphere(at + Vector3.UnitY * 2f, 0.2f, GameLayers.Mineable, QueryTriggers.Ignore), "the trunk is gone");
 
@@ -262,6 +264,7 @@ public sealed class GameSceneWorldTests : IDisposable
         game.Step(2);
         var far = game.Engine.FindComponents<PropChunk>().First(c => c.MemberCount > 3 && !c.NearWanted);
         Assert.Equal(0, far.Near!.Mesh!.TriangleCount);
+        Assert.Equal(0, far.Shadows!.Mesh!.TriangleCount);
         Assert.True(far.Far!.Mesh!.TriangleCount > 0);
 
         // A tree felled out there merges the far mesh again and leaves the near one empty.
@@ -274,6 +277,27 @@ public sealed class GameSceneWorldTests : IDisposable
         Assert.True(far.Near.Enabled);
         Assert.True(far.Near.Mesh!.TriangleCount > far.Far.Mesh.TriangleCount);
         Assert.Equal(far.MemberCount - 1, far.DrawnCount);
+        Assert.Equal(far.DrawnCount * BlobTriangles, far.Shadows.Mesh!.TriangleCount);   // a soft shadow under each standing prop
+    }
+
+    // A shadow disc: a centre fan and two rings of fourteen segments.
+    const int BlobTriangles = 3 * 14;
+
+    [Fact]
+    public void Crates_stand_on_a_soft_shadow_that_lies_on_the_ground()
+    {
+        var crate = game.Engine.Find("Crate 1")!;
+        var shadow = crate.FindChild("Shadow")!.GetComponent<Huangye.Engine.Rendering.MeshRenderer>()!;
+        Assert.True(shadow.Material.Transparent);
+        var mesh = shadow.Mesh!;
+        Assert.Equal(BlobTriangles, mesh.TriangleCount);
+        for (int i = 0; i < mesh.Vertices.Count; i++)
+        {
+            var world = Vector3.Transform(mesh.Vertices[i], shadow.Transform.LocalToWorld);
+            Assert.InRange(world.Y - Layout.Terrain.HeightAt(world.X, world.Z), BlobShadows.Lift - 0.01f, BlobShadows.Lift + 0.01f);
+        }
+        Assert.Equal(0f, mesh.Colors.Min(c => c.A));   // fading to nothing at the rim
+        Assert.True(mesh.Colors.Max(c => c.A) >= 0.4f);
     }
 
     // Prop chunks are named "Props x,z" by their chunk of the ground.

@@ -77,6 +77,21 @@ public sealed class DebugPanel
         return value;
     }
 
+    /// <summary>A label at a place of its own (panel units), outside the panel's column.</summary>
+    public void LabelAt(string text, UIRect rect) =>
+        building.Add(new DebugWidget(DebugWidgetKind.Label, NextId("label:" + text), text, rect));
+
+    /// <summary>A button at a place of its own (panel units); true on the frame after it was pressed.</summary>
+    public bool ButtonAt(string label, UIRect rect)
+    {
+        var id = NextId("button:" + label);
+        building.Add(new DebugWidget(DebugWidgetKind.Button, id, label, rect));
+        return clicked.Remove(id);
+    }
+
+    /// <summary>The panel's width in panel units: the screen's width at this scale.</summary>
+    public float ScreenWidth => ui.Engine.Screen.Width / Scale;
+
     /// <summary>Whether a screen point lies on the panel as last drawn.</summary>
     public bool Contains(Vector2 screen)
     {
@@ -142,7 +157,7 @@ public sealed class DebugPanel
 
     void AddWithId(DebugWidgetKind kind, string id, string text, bool on = false, float value = 0, float min = 0, float max = 1)
     {
-        if (building.Count == 0) y = Origin.Y;
+        if (!building.Any(w => w.Rect.X == Origin.X)) y = Origin.Y;
         var rect = new UIRect(Origin.X, y, Width, RowHeight);
         y += RowHeight + 2;
         building.Add(new DebugWidget(kind, id, text, rect, on, value, min, max));

@@ -148,22 +148,21 @@ public sealed class BuildingHelpers
             if (piece is null || piece == preview || piece.m_SearchStamp == stamp) continue;
             piece.m_SearchStamp = stamp;
             var sockets = piece.m_Sockets;
+            if (sockets.Length == 0 || !MayHoldTheSocket(piece, origin, direction, builder, bestCos)) continue;
+            var places = piece.SocketPlaces();
             for (int s = 0; s < sockets.Length; s++)
             {
-                var socket = sockets[s];
-                if (!socket.SupportsPiece(preview)) continue;
-                var at = socket.Transform.Position;
+                // The place and the angle first: they are sums; whether the socket takes the piece is a look through its entries.
+                var at = places[s];
                 if (Vector3.DistanceSquared(at, builder) >= range * range) continue;
                 var toSocket = at - origin;
                 float length = toSocket.Length();
                 if (length < 1e-5f) continue;
-                float cos = Vector3.Dot(toSocket / length, direction);
+                float cos = Vector3.Dot(toSocket, direction) / length;
                 // Strictly nearer the view wins, so of two at the same angle the first found stays.
-                if (cos > bestCos)
-                {
-                    bestCos = cos;
-                    best = socket;
-                }
+                if (cos <= bestCos || !sockets[s].SupportsPiece(preview)) continue;
+                bestCos = cos;
+                best = sockets[s];
             }
         }
 
@@ -173,6 +172,26 @@ public sealed class BuildingHelpers
         m_LastValidSocket = best;
         m_HasSocket = true;
         return true;
+    }
+
+    /// <summary>
+    /// False when every socket of the piece lies outside the build range or further off the view
+    /// than the best found so far: the ball round its sockets is wholly out of range or of the cone.
+    /// </summary>
+    bool MayHoldTheSocket(BuildingPiece piece, Vector3 origin, Vector3 direction, Vector3 builder, float bestCos)
+    {
+        var (at, reach) = piece.SocketBall();
+        float range = m_BuildRange + reach;
+        if (Vector3.DistanceSquared(at, builder) >= range * range) return false;
+        var toPiece = at - origin;
+        float distance = toPiece.Length();
+        if (distance <= reach) return true;
+        float cosToPiece = Vector3.Dot(toPiece, direction) / distance;
+        // The cone widened by the ball's own angular size: cos(a + b) = cos a cos b − sin a sin b.
+        float sinBall = reach / distance, cosBall = MathF.Sqrt(1 - sinBall * sinBall);
+        float sinBest = MathF.Sqrt(MathF.Max(0, 1 - bestCos * bestCos));
+        float cosWidened = bestCos * cosBall - sinBest * sinBall;
+        return cosToPiece > cosWidened;
     }
 
     bool TryViewRay(GameEngine engine)

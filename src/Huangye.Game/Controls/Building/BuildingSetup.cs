@@ -7,8 +7,8 @@ using Huangye.Game.Player;
 namespace Huangye.Game.Controls;
 
 /// <summary>
-/// Building in the game scene: the catalogue of pieces, the placeable items' world objects made
-/// into pieces, the building wheel on the HUD and the builder on the player.
+/// Building in the game scene: the catalogue of pieces (the placeable items among them, by their
+/// item names), the building wheel on the HUD and the builder on the player.
 /// </summary>
 public static class BuildingSetup
 {
@@ -26,7 +26,6 @@ public static class BuildingSetup
         }
         var catalogue = scene.CreateObject(TemplatesName).AddComponent<BuildingTemplates>();
         catalogue.Add(MakeTemplates(scene, database));
-        GiveWorldObjects(catalogue, database);
         // The wheel shows the pieces' icons before any of them has been in a slot.
         foreach (var piece in catalogue.Templates)
             if (database.FindItemByName(piece.m_PieceName, out var item) && item is not null) ItemIcons.Get(scene.Engine, item);
@@ -54,14 +53,5 @@ public static class BuildingSetup
                 : item.Recipe.RequiredItems.ToArray();
             yield return (definition.Name, PieceTemplates.Create(definition, cost, name => BuildingTemplates.Instance?.GetBuild(name)));
         }
-    }
-
-    /// <summary>A placeable item lies in the world as its piece, so equipping it previews that piece.</summary>
-    static void GiveWorldObjects(BuildingTemplates catalogue, ItemDatabase database)
-    {
-        foreach (var category in database.Categories)
-            foreach (var item in category.Items)
-                if (item.PropertyValues.Any(p => p.Name == ItemPropertyNames.IsPlaceable) && catalogue.GetBuild(item.Name)?.m_Template is { } template)
-                    item.WorldObject = template;
     }
 }

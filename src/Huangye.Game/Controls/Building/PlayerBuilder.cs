@@ -86,9 +86,11 @@ public sealed class PlayerBuilder : PlayerBehaviour
         m_BuildingHelpers.ClearPref(m_Pref);
         m_Pref = null;
         isHasPref = false;
-        if (item.ItemData.WorldObject is not { } template)
+        // The item's piece in the building catalogue; the world object it lies as when dropped is a pickup, not a piece.
+        var template = BuildingTemplates.Instance?.GetBuild(item.Name)?.m_Template ?? item.ItemData.WorldObject;
+        if (template is null)
         {
-            Log.Error($"[PlayerBuilder] - The placeable item '{item.Name}' has no world object; it cannot be placed.");
+            Log.Error($"[PlayerBuilder] - The placeable item '{item.Name}' has no building piece; it cannot be placed.");
             m_Player!.SelectedBuildable.Set(null);
             return;
         }
@@ -97,7 +99,7 @@ public sealed class PlayerBuilder : PlayerBehaviour
         var piece = copy.GetComponent<BuildingPiece>();
         if (piece is null)
         {
-            Log.Error($"[PlayerBuilder] - The world object '{copy.Name}' of the placeable item '{item.Name}' carries no building piece; it cannot be placed.");
+            Log.Error($"[PlayerBuilder] - The object '{copy.Name}' made for the placeable item '{item.Name}' carries no building piece; it cannot be placed.");
             Engine.Destroy(copy);
             m_Player!.SelectedBuildable.Set(null);
             return;

@@ -45,8 +45,9 @@ public sealed class Socket : Component
     /// <summary>True while a living piece holds this space here; a piece that was destroyed gives its room back.</summary>
     public bool IsOccupied(BuildingSpace space)
     {
-        foreach (var taken in m_OccupiedSpaces)
-            if (taken.Space == space && taken.Occupier.IsAlive()) return true;
+        var taken = m_OccupiedSpaces;
+        for (int i = 0; i < taken.Count; i++)
+            if (taken[i].Space == space && taken[i].Occupier.IsAlive()) return true;
         return false;
     }
 
@@ -72,8 +73,9 @@ public sealed class Socket : Component
 
     bool HasOffsetFor(string name)
     {
-        foreach (var entry in m_PieceOffsets)
-            if (entry.m_Piece is { } template && template.m_PieceName == name) return true;
+        var offsets = m_PieceOffsets;
+        for (int i = 0; i < offsets.Count; i++)
+            if (offsets[i].m_Piece is { } template && (ReferenceEquals(template.m_PieceName, name) || template.m_PieceName == name)) return true;
         return false;
     }
 }

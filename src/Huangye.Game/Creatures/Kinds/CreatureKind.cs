@@ -3,8 +3,11 @@ using Huangye.Engine.Animation;
 
 namespace Huangye.Game.Creatures;
 
-/// <summary>A hit box of a creature: the joint it rides on, its box about that joint, and how much more a blow there hurts.</summary>
-public sealed record HitBoxShape(string Joint, Vector3 Centre, Vector3 Size, float DamageMultiplier);
+/// <summary>A hit box of a standing creature: its name, its box about the creature's feet, and how much more a blow there hurts.</summary>
+public sealed record HitBoxShape(string Name, Vector3 Centre, Vector3 Size, float DamageMultiplier);
+
+/// <summary>Where the dead body lies, about the creature's feet: the loot box's collider.</summary>
+public sealed record CarcassShape(Vector3 Centre, Vector3 Size);
 
 /// <summary>
 /// Everything that makes one kind of creature: its body and animation, how it moves, sees and
@@ -42,6 +45,7 @@ public sealed class CreatureKind
 
     // Body.
     public required IReadOnlyList<HitBoxShape> HitBoxes { get; init; }
+    public required CarcassShape Carcass { get; init; }
     public float Resistance { get; init; } = 0.1f;
     public string[] AttackSounds { get; init; } = Array.Empty<string>();
     public string HurtSound { get; init; } = "";

@@ -36,7 +36,8 @@ public static class CreatureKinds
             new Eat { m_EatTime = 6f },
         },
         Fallback = () => new Patrol { m_PointAmount = 4, m_PointMaxRadius = 10, m_WaitTime = new Vector2(4, 9), m_PointSequence = PointOrder.Random },
-        HitBoxes = new[] { new HitBoxShape("Body", new Vector3(0, 0.02f, 0), new Vector3(0.26f, 0.3f, 0.42f), 2.5f) },
+        HitBoxes = new[] { new HitBoxShape("Body", new Vector3(0, 0.17f, 0.02f), new Vector3(0.26f, 0.34f, 0.46f), 2.5f) },
+        Carcass = new CarcassShape(new Vector3(0, 0.1f, 0), new Vector3(0.36f, 0.2f, 0.44f)),
         HurtSound = CreatureSounds.RabbitSqueak,
         DeathSound = CreatureSounds.RabbitDeath,
         DestroyTimer = 150f,
@@ -82,9 +83,11 @@ public static class CreatureKinds
         },
         HitBoxes = new[]
         {
-            new HitBoxShape("Body", new Vector3(0, 0, -0.03f), new Vector3(0.4f, 0.44f, 1.02f), 1f),
-            new HitBoxShape("Head", new Vector3(0, 0.02f, 0.18f), new Vector3(0.28f, 0.28f, 0.5f), 1.5f),
+            // The body down to the paws, and the head before it.
+            new HitBoxShape("Body", new Vector3(0, 0.45f, -0.03f), new Vector3(0.42f, 0.9f, 1.02f), 1f),
+            new HitBoxShape("Head", new Vector3(0, 0.8f, 0.62f), new Vector3(0.28f, 0.3f, 0.5f), 1.5f),
         },
+        Carcass = new CarcassShape(new Vector3(0, 0.22f, 0.05f), new Vector3(0.7f, 0.44f, 1.35f)),
         AttackSounds = new[] { CreatureSounds.WolfBite, CreatureSounds.WolfSnarl },
         HurtSound = CreatureSounds.WolfSnarl,
         DeathSound = CreatureSounds.WolfYelp,
@@ -122,10 +125,12 @@ public static class CreatureKinds
         Fallback = () => new Patrol { m_PointAmount = 4, m_PointMaxRadius = 20, m_WaitTime = new Vector2(6, 12), m_PointSequence = PointOrder.Random },
         HitBoxes = new[]
         {
-            new HitBoxShape("Torso", new Vector3(0, 0.2f, 0), new Vector3(0.42f, 0.9f, 0.3f), 1f),
-            new HitBoxShape("Head", new Vector3(0, 0.13f, 0), new Vector3(0.26f, 0.28f, 0.26f), 2f),
-            new HitBoxShape("Hips", new Vector3(0, -0.45f, 0), new Vector3(0.36f, 0.9f, 0.24f), 0.8f),
+            new HitBoxShape("Torso", new Vector3(0, 1.33f, 0), new Vector3(0.44f, 0.62f, 0.3f), 1f),
+            new HitBoxShape("Head", new Vector3(0, 1.76f, 0), new Vector3(0.26f, 0.28f, 0.26f), 2f),
+            new HitBoxShape("Legs", new Vector3(0, 0.52f, 0), new Vector3(0.38f, 1.04f, 0.26f), 0.8f),
         },
+        // Fallen on its back, head away from where it stood.
+        Carcass = new CarcassShape(new Vector3(0, 0.2f, -0.4f), new Vector3(0.7f, 0.4f, 1.9f)),
         AttackSounds = new[] { CreatureSounds.CannibalGrunt },
         HurtSound = CreatureSounds.CannibalGrunt,
         DeathSound = CreatureSounds.CannibalDeath,

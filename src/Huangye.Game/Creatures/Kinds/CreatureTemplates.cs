@@ -84,40 +84,43 @@ public static class CreatureTemplates
         });
         var flinch = root.Add(new AIAnimator { m_Animator = animator });
 
-        var parts = new List<SceneObject>();
-        LootObject? carcass = null;
+        // Hit boxes and the carcass sit on the creature itself, not on its animated joints: they
+        // move once a frame with the creature rather than again with every joint the clips turn.
+        var hitColliders = new List<Collider>();
         foreach (var shape in kind.HitBoxes)
         {
-            var parent = joints.TryGetValue(shape.Joint, out var j) ? j : root;
-            var o = root.Engine.CreateObject($"HitBox {shape.Joint}", parent);
+            var o = root.Engine.CreateObject($"HitBox {shape.Name}", root);
             o.Layer = GameLayers.HitBox;
-            var collider = o.Add(new BoxCollider { Size = shape.Size, Center = shape.Centre });
+            hitColliders.Add(o.Add(new BoxCollider { Size = shape.Size, Center = shape.Centre }));
             o.Add(new HitBox { m_DamageMultiplier = shape.DamageMultiplier });
             o.Add(new SurfaceIdentity { m_Texture = SurfaceTextures.Skin });
-            if (carcass is null)
-            {
-                carcass = o.Add(new LootObject
-                {
-                    m_Capacity = Math.Max(4, kind.Loot.Count),
-                    m_InitialItems = kind.Loot.Select(l => new ItemToGenerate { m_CustomName = l.Item, m_StackSize = l.Amount }).ToArray(),
-                });
-            }
-            else parts.Add(o);
         }
-        foreach (var part in parts) part.Add(new CarcassPart { m_LootBox = carcass });
+
+        var body = root.Engine.CreateObject("Carcass", root);
+        body.Layer = GameLayers.HitBox;
+        var bodyCollider = body.Add(new BoxCollider { Size = kind.Carcass.Size, Center = kind.Carcass.Centre });
+        bodyCollider.Enabled = false;
+        body.Add(new SurfaceIdentity { m_Texture = SurfaceTextures.Skin });
+        var carcass = body.Add(new LootObject
+        {
+            m_Capacity = Math.Max(4, kind.Loot.Count),
+            m_InitialItems = kind.Loot.Select(l => new ItemToGenerate { m_CustomName = l.Item, m_StackSize = l.Amount }).ToArray(),
+        });
+        root.Add(new CarcassBody { m_Collider = bodyCollider });
 
         root.Add(new EntityDeathHandler
         {
             m_AudioSource = audio,
             m_DeathAudio = CreatureSounds.Player(kind.DeathSound, 0.9f, 1f),
             m_BehavioursToDisable = new Component[] { brain, settings, agent, flinch },
+            m_CollidersToDisable = hitColliders.ToArray(),
             m_EnableDeathAnim = true,
             m_Animator = animator,
             m_DestroyTimer = kind.DestroyTimer,
         });
         root.Add(new LootOnDeath { m_LootContainer = carcass });
         root.Add(new CarcassLootCloser { m_LootBox = carcass });
-        root.Add(new CreatureLod { m_Animator = animator });
+        root.Add(new CreatureLod { m_Animator = animator, m_HitBoxes = hitColliders.ToArray() });
         if (CreatureSounds.Clips(kind.HowlSound) is { Length: > 0 } howls)
         {
             var howl = root.Engine.CreateObject("Howl", root);

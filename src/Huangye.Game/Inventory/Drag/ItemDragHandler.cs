@@ -39,7 +39,6 @@ public sealed class ItemDragHandler : MonoSingleton<ItemDragHandler>
     RectTransform? m_DraggedItemRT;
     Vector2 m_DragOffset;
     Slot? m_InitialSlot;
-    ItemContainer? m_InitialCollection;
     bool m_Split;
 
     public bool IsDragging => m_Dragging;
@@ -94,7 +93,6 @@ public sealed class ItemDragHandler : MonoSingleton<ItemDragHandler>
 
         m_Dragging = true;
         m_InitialSlot = slot;
-        m_InitialCollection = collection;
         int count = item.CurrentInStack;
         m_Split = count >= 2 && Engine.Input.Keys.GetKey(m_SplitKey);
         if (m_Split)
@@ -243,7 +241,6 @@ public sealed class ItemDragHandler : MonoSingleton<ItemDragHandler>
         Engine.UI.DragVisual = null;
         m_DraggedItem = null;
         m_InitialSlot = null;
-        m_InitialCollection = null;
         m_Split = false;
         m_Dragging = false;
     }

@@ -19,6 +19,8 @@ public sealed class FPCameraController : MonoSingleton<FPCameraController>
     public WeaponShake m_LandShake = new();
     /// <summary>Landing speed, m/s, above which the land shake plays.</summary>
     public float m_LandThreeshold = 3f;
+    /// <summary>The player's settings: the view bobs while walking, and shakes on hits and landings.</summary>
+    public bool m_BobOn = true, m_ShakesOn = true;
 
     // State.
     Vector3 m_PositionAddShake;
@@ -89,8 +91,9 @@ public sealed class FPCameraController : MonoSingleton<FPCameraController>
                 + (player.Run.Active ? m_RunHeadbob.CalculateBob(speed, dt) : m_RunHeadbob.Cooldown(dt));
         }
 
-        Transform.LocalPosition = m_PositionAddShake + m_PositionAddBob;
-        Transform.LocalEulerAngles = m_RotationAddShake;
+        // Switched off, the offsets still run, so switching back on mid-step does not jump.
+        Transform.LocalPosition = (m_ShakesOn ? m_PositionAddShake : Vector3.Zero) + (m_BobOn ? m_PositionAddBob : Vector3.Zero);
+        Transform.LocalEulerAngles = m_ShakesOn ? m_RotationAddShake : Vector3.Zero;
     }
 
     /// <summary>Plays a shake; none when it has no fade-out to end it.</summary>

@@ -22,6 +22,12 @@ public sealed class PropChunk : Component
     public MeshRenderer? Near { get; set; }
     public MeshRenderer? Far { get; set; }
 
+    /// <summary>The soft shadows under the standing props, merged with the near mesh and drawn as near.</summary>
+    public MeshRenderer? Shadows { get; set; }
+
+    /// <summary>The ground the shadows lie on.</summary>
+    public TerrainMap? Ground { get; set; }
+
     /// <summary>Whether the near mesh is kept merged; off, it stays empty until the eye comes near.</summary>
     public bool NearWanted { get; private set; } = true;
 
@@ -35,6 +41,7 @@ public sealed class PropChunk : Component
         bool changed = NearWanted != wanted;
         NearWanted = wanted;
         if (wanted && changed) Rebuild();
+        if (!wanted && Shadows?.Mesh is { } shadows) shadows.Release();
     }
 
     public int MemberCount => members.Count;
@@ -64,8 +71,10 @@ public sealed class PropChunk : Component
     {
         var near = Near?.Mesh ?? new Mesh($"{Name} near");
         var far = Far?.Mesh ?? new Mesh($"{Name} far");
+        var shadows = Shadows is null ? null : Shadows.Mesh ?? new Mesh($"{Name} shadows");
         Clear(near);
         Clear(far);
+        if (shadows is not null) Clear(shadows);
         int standing = 0;
         foreach (var m in members)
         {
@@ -73,12 +82,23 @@ public sealed class PropChunk : Component
             standing++;
             var place = PropModels.Placement(m.Prop);
             if (NearWanted && PropModels.Get(m.Prop.Kind, far: false) is { } nearModel) near.Append(nearModel, place, m.Tint);
+            if (NearWanted && shadows is not null && Ground is not null)
+            {
+                var (radius, darkness) = BlobShadows.For(m.Prop);
+                BlobShadows.AddDisc(shadows, Ground, m.Prop.Ground, radius, darkness);
+            }
             if (PropModels.Get(m.Prop.Kind, far: true) is { } farModel) far.Append(farModel, place, m.Tint);
         }
         near.MarkChanged();
         far.MarkChanged();
         near.TrimExcess();
         far.TrimExcess();
+        if (shadows is not null)
+        {
+            shadows.MarkChanged();
+            shadows.TrimExcess();
+            Shadows!.Mesh = shadows;
+        }
         if (Near is not null) Near.Mesh = near;
         if (Far is not null) Far.Mesh = far;
         drawnCount = standing;

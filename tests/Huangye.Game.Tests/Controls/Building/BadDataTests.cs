@@ -80,6 +80,22 @@ public class BadDataTests
     }
 
     [Fact]
+    public void A_wheel_with_a_category_without_pieces_names_it_in_the_log_when_it_starts()
+    {
+        using var game = new BuildingScene();
+        var wheel = game.Engine.CreateObject("Second Wheel");
+        game.Engine.CreateObject("Category Empty", wheel).Add(new BuildingCategory { m_CategoryName = "空" });
+        game.Engine.CreateObject("Category None", wheel).Add(new BuildingCategory { m_CategoryName = BuildingData.NoneCategory });
+        game.ExpectError("The wheel 'Second Wheel' has no window");
+        game.ExpectError("The category '空' ('Category Empty') has no pieces");
+
+        wheel.Add(new BuildingWheel());
+        game.Step(2);
+
+        Assert.Equal(1, game.Engine.Log.History.Count(e => e.Text.Contains("has no pieces")));
+    }
+
+    [Fact]
     public void A_placed_doorway_has_a_door_that_swings_open_when_used()
     {
         using var game = new BuildingScene();

@@ -17,8 +17,13 @@ public class PlacementTests
         game.LookAt(new Vector3(0, 0, 4));
 
         Assert.True(game.Builder.CanPlace());
-        Assert.True(game.Place());
+        Assert.True(game.Player.PlaceObject.Try());
 
+        // The build sound plays and chips fly from the new piece's foot.
+        Assert.Single(game.Builder.m_AudioSource!.OneShots);
+        Assert.Same(PlacementEffects.BuildSound, game.Builder.m_AudioSource.OneShots[0].Clip);
+        game.Step();
+        Assert.NotNull(game.Engine.Find(PlacementEffects.Burst.Name));
         var foundation = Assert.Single(game.Placed);
         Assert.Equal(BuildingData.WoodFoundation, foundation.m_PieceName);
         Assert.Equal(0, Vector3.Distance(new Vector3(0, 0, 4), foundation.Transform.Position), 2);

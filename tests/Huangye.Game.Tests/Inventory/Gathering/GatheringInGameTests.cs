@@ -35,20 +35,13 @@ public sealed class GatheringInGameTests : IDisposable
     }
 
     [Fact]
-    public void Every_item_of_the_game_lies_in_the_world_as_a_body_with_its_pickup_or_as_its_building_piece()
+    public void Every_item_of_the_game_lies_in_the_world_as_a_body_with_its_pickup()
     {
         foreach (var category in HuangyeGame.Items!.Categories)
             foreach (var item in category.Items)
             {
                 Assert.NotNull(item.WorldObject);
                 var o = game.Engine.Instantiate(item.WorldObject!, new Vector3(100, 60, 100), Quaternion.Identity);
-                // A placeable item stands in the world as the building piece it is placed as.
-                if (item.PropertyValues.Any(p => p.Name == "Is Placeable"))
-                {
-                    Assert.NotNull(o.GetComponent<BuildingPiece>());
-                    game.Engine.Destroy(o);
-                    continue;
-                }
                 Assert.Equal(GameLayers.Props, o.Layer);
                 Assert.NotNull(o.GetComponent<PhysicsBody>());
                 Assert.NotNull(o.GetComponent<BoxCollider>());
