@@ -64,6 +64,7 @@ public static class GameScene
         Creatures.CreaturesSetup.Build(scene, world);
         ItemDragSetup.Build(scene, inventory);
         BuildingSetup.Build(scene, rig, hud, HuangyeGame.Items);
+        StationsSetup.Build(scene, world, hud, start, StartYaw);
         StartupItems.Place(scene, inventory);
         SaveSetup.Build(scene);
         ControlsSetup.Build(scene, hud, rig.Hub, vitalsPanel);
