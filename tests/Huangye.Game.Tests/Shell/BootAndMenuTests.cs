@@ -121,7 +121,7 @@ public class BootAndMenuTests
         Assert.Equal(1, game.StoredInt(StoredKeys.IsLoad));
         Assert.True(game.IsShown("LoadingPanel"));
         game.Step(2);
-        Assert.Equal("正在加载中:0.3", game.TextOf("LoadingText"));
+        Assert.Equal("正在加载中:0.6", game.TextOf("LoadingText"));
         game.StepUntil(() => game.SceneName == SceneNames.Game, seconds: 1);
 
         Assert.Equal(1, game.StoredInt(StoredKeys.ModeY));
@@ -129,14 +129,36 @@ public class BootAndMenuTests
         Assert.Equal(-1, game.StoredInt(StoredKeys.IsLoad));
     }
 
-    [Fact]
-    public void The_loading_text_keeps_the_first_frames_progress()
+    [Theory]
+    [InlineData(0, "正在加载中:0")]
+    [InlineData(1, "正在加载中:0.3")]
+    [InlineData(2, "正在加载中:0.6")]
+    [InlineData(3, "正在加载中:0.9")]
+    public void The_loading_text_shows_the_progress_from_the_first_frame_as_it_rises(int frames, string text)
     {
         using var game = TestGame.AtMenu();
         game.Engine.Settings.SetInt(StoredKeys.IsSaved, 1);
         game.Engine.Find(MenuScene.MenuObject)!.GetComponent<MenuSplash>()!.LoadGame();
-        game.Step(3);
-        Assert.Equal("正在加载中:0.3", game.TextOf("LoadingText"));
+        game.Step(frames);
+        Assert.Equal(text, game.TextOf("LoadingText"));
+        Assert.Equal(SceneNames.Menu, game.SceneName);
+    }
+
+    [Fact]
+    public void A_new_game_shows_the_loading_text_and_its_progress_before_the_world_is_built()
+    {
+        using var game = TestGame.AtMenu();
+        Assert.True(game.Click("StartButton"));
+        game.Step();
+        Assert.True(game.Click("NormalModeButton"));
+
+        Assert.True(game.IsShown("LoadingPanel"));
+        Assert.Equal("正在加载中:0", game.TextOf("LoadingText"));
+        game.Step(2);
+        Assert.Equal(SceneNames.Menu, game.SceneName);
+        Assert.Equal("正在加载中:0.6", game.TextOf("LoadingText"));
+        game.StepUntil(() => game.SceneName == SceneNames.Game, seconds: 1);
+        Assert.Equal(0, game.StoredInt(StoredKeys.ModeY));
     }
 
     [Fact]
