@@ -14,13 +14,41 @@ namespace Huangye.Game.Player;
 /// </summary>
 public static class RangedHands
 {
-    public const string Revolver = "左轮手枪", Shotgun = "霰弹枪", Rifle = "突击步枪";
+    public const string Revolver = "左轮手枪", Shotgun = "霰弹枪", Rifle = "突击步枪", Bow = "弓", Spear = "木矛";
 
-    public static bool IsRanged(string itemName) => itemName is Revolver or Shotgun or Rifle;
+    public static bool IsRanged(string itemName) => itemName is Revolver or Shotgun or Rifle or Bow or Spear;
 
     /// <summary>Adds the weapon of <paramref name="itemName"/> to its held object; false when the item is no ranged weapon.</summary>
     public static bool TryBuild(SceneObject held, SceneObject model, Animator animator, string itemName)
     {
+        if (itemName == Bow)
+        {
+            held.Add(new FPBow
+            {
+                m_ObjectName = itemName,
+                m_ArrowTemplate = ProjectileModels.Arrow,
+                m_SpawnOffset = new Vector3(0f, 0.05f, 0.3f),
+                m_AudioSource = held.Add(new AudioSource { Spatial = false }),
+                m_ReleaseAudio = new SoundPlayer(RangedSounds.BowRelease),
+                m_StretchAudio = new SoundPlayer(RangedSounds.BowStretch),
+            });
+            held.Add(new FPBowAnimator { m_Animator = animator, m_ReleaseShake = RecoilShake(itemName) });
+            return true;
+        }
+        if (itemName == Spear)
+        {
+            held.Add(new FPSpear
+            {
+                m_ObjectName = itemName,
+                m_SpearTemplate = ProjectileModels.Spear,
+                m_SpawnOffset = new Vector3(0.1f, 0.1f, 0.4f),
+                m_AudioSource = held.Add(new AudioSource { Spatial = false }),
+                m_ThrowAudio = new SoundPlayer(RangedSounds.SpearThrow),
+            });
+            held.Add(new FPSpearAnimator { m_Animator = animator, m_ThrowShake = RecoilShake(itemName) });
+            return true;
+        }
+
         FPHitscan? gun = itemName switch
         {
             Revolver => new FPHitscan
@@ -73,7 +101,7 @@ public static class RangedHands
     /// <summary>The kick of a shot: the shotgun's hardest, the rifle's light enough to hold on target.</summary>
     static WeaponShake RecoilShake(string itemName) => new()
     {
-        m_Magnitude = itemName == Shotgun ? 7f : itemName == Revolver ? 5f : 2.5f,
+        m_Magnitude = itemName == Shotgun ? 7f : itemName == Revolver ? 5f : itemName is Bow or Spear ? 3f : 2.5f,
         m_Roughness = 4f,
         m_PositionInfluence = new Vector3(0f, 0.002f, -0.01f),
         m_RotationInfluence = new Vector3(-0.9f, 0.2f, 0.1f),

@@ -17,20 +17,23 @@ namespace Huangye.Game.Tests.Player.Hands.Ranged;
 /// </summary>
 public sealed class RangedScene : IDisposable
 {
-    public const string Gun = "Gun", Rope = "Rope";
+    public const string Gun = "Gun", Rope = "Rope", Bow = "Bow", Spear = "Spear";
 
     readonly HeadlessScene scene;
 
-    public RangedScene(Action<FPHitscan>? configure = null, float durability = 100f)
+    public RangedScene(Action<FPHitscan>? configure = null, float durability = 100f, bool templates = true, bool surfaces = true)
     {
         Items = ItemBuilder.Database(("Things", new[]
         {
             ItemBuilder.Definition(Gun, 1, null, ItemBuilder.Durability(durability, durability)),
+            ItemBuilder.Definition(Bow, 1, null, ItemBuilder.Durability(durability, durability)),
+            ItemBuilder.Definition(Spear, 1, null, ItemBuilder.Durability(durability, durability)),
             ItemBuilder.Definition(Rope, 5),
         }));
         scene = new HeadlessScene(s =>
         {
             Audio = s.Engine.CreateObject("Sound Helpers").AddComponent<AudioUtils>();
+            if (surfaces) s.Engine.CreateObject("GameController").Add(new GameController { m_SurfaceDatabase = SurfaceSetup.CreateDatabase() });
             var rig = PlayerSetup.Build(s, Vector3.Zero);
             Hub = rig.Hub;
             WorldCamera = rig.WorldCamera;
@@ -38,6 +41,8 @@ public sealed class RangedScene : IDisposable
             var gun = new FPHitscan { m_ObjectName = Gun, m_NormalSpread = 0f, m_AimSpread = 0f, m_Tracer = null };
             configure?.Invoke(gun);
             GunWeapon = s.Engine.CreateObject(Gun, objects).Add(gun);
+            BowWeapon = s.Engine.CreateObject(Bow, objects).Add(new FPBow { m_ObjectName = Bow, m_ArrowTemplate = templates ? ProjectileModels.Arrow : null });
+            SpearWeapon = s.Engine.CreateObject(Spear, objects).Add(new FPSpear { m_ObjectName = Spear, m_SpearTemplate = templates ? ProjectileModels.Spear : null });
             s.Engine.CreateObject(Rope, objects).Add(new FPObject { m_ObjectName = Rope });
             Manager = objects.Add(new FPManager { m_WorldCamera = WorldCamera });
         });
@@ -57,7 +62,11 @@ public sealed class RangedScene : IDisposable
     public Camera WorldCamera { get; private set; } = null!;
     public FPManager Manager { get; private set; } = null!;
     public FPHitscan GunWeapon { get; private set; } = null!;
+    public FPBow BowWeapon { get; private set; } = null!;
+    public FPSpear SpearWeapon { get; private set; } = null!;
     public List<SavableItem?> Destroyed { get; } = new();
+
+    public int Projectiles => Engine.FindComponents<ShaftedProjectile>().Count();
 
     public float Now => Engine.Time.Time;
 
@@ -79,11 +88,11 @@ public sealed class RangedScene : IDisposable
     }
 
     /// <summary>A box that notes its blows, <paramref name="distance"/> metres straight ahead of the eye.</summary>
-    public Target TargetAhead(float distance)
+    public Target TargetAhead(float distance, int layer = GameLayers.Props)
     {
         var eye = WorldCamera.Transform;
         var o = Engine.CreateObject("Target");
-        o.Layer = GameLayers.Props;
+        o.Layer = layer;
         o.Transform.Position = eye.Position + eye.Forward * (distance + 0.5f);
         o.Transform.Rotation = eye.Rotation;
         o.Add(new BoxCollider { Size = new Vector3(2f, 2f, 1f) });
