@@ -99,6 +99,7 @@ public sealed class DesktopApp : IDisposable
         WindowIcon.Apply();
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
+        PaintItemIcons();
         LoadFonts();
         engine.Screen.Size = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -248,6 +249,17 @@ public sealed class DesktopApp : IDisposable
         var codepoints = GameCodepoints.Collect(assemblies, Directory.Exists(data) ? data : null, engine.Log.Warning);
         fonts = FontSet.Load(font, codepoints, engine.Log.Info);
         canvases = new CanvasRenderer(fonts);
+    }
+
+    // Every item's icon is a picture of its own model, painted once before the first screen.
+    void PaintItemIcons()
+    {
+        if (Huangye.Game.Core.ItemDatabaseLoader.LoadGame().Database is not { } database) return;
+        var clock = Stopwatch.StartNew();
+        using var painter = new ModelIconPainter();
+        var icons = new Huangye.Game.Core.ItemIconCache(engine, painter);
+        icons.RegisterAll(database);
+        engine.Log.Info($"[Desktop] - {icons.Painted} item icons painted from their models ({icons.Fallbacks} drawn) in {clock.ElapsedMilliseconds} ms");
     }
 
     bool SaveScreenshot(string file)

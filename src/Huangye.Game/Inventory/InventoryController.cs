@@ -25,6 +25,10 @@ public class InventoryController : MonoSingleton<InventoryController>, IInventor
     public readonly Message<ItemHolder> EquipmentChanged = new();
     /// <summary>A request to show a loot box; the loot window carries it out.</summary>
     public readonly Attempt<LootObject> OpenLootContainer = new();
+    /// <summary>Requests to show a station's stores beside the backpack; the station windows carry them out.</summary>
+    public readonly Attempt<SmeltingStation> OpenFurnace = new();
+    public readonly Attempt<SmeltingStation> OpenCampfire = new();
+    public readonly Attempt<Anvil> OpenAnvil = new();
     /// <summary>A request to queue a craft; the crafting queue decides it, and without one every request fails.</summary>
     public readonly Attempt<CraftData> CraftItem = new();
 

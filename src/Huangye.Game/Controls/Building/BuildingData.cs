@@ -87,13 +87,13 @@ public static class BuildingData
             RequiresSockets = true,
         };
 
-        yield return Placeable(Campfire, StructureShapes.Campfire, new PieceBox(new Vector3(0, 0.2f, 0), new Vector3(0.8f, 0.4f, 0.8f)), extras: AddFire);
-        yield return Placeable(Furnace, StructureShapes.Furnace, new PieceBox(new Vector3(0, 0.5f, 0), new Vector3(1f, 1f, 1f)));
+        yield return Placeable(Campfire, StructureShapes.Campfire, new PieceBox(new Vector3(0, 0.2f, 0), new Vector3(0.8f, 0.4f, 0.8f)), extras: o => { AddFire(o); StationPieces.Campfire(o); });
+        yield return Placeable(Furnace, StructureShapes.Furnace, new PieceBox(new Vector3(0, 0.5f, 0), new Vector3(1f, 1f, 1f)), extras: StationPieces.Furnace);
         yield return Placeable(SleepingBag, StructureShapes.SleepingBag, new PieceBox(new Vector3(0, 0.1f, 0), new Vector3(1.9f, 0.2f, 0.7f)),
             extras: o => o.Add(new Core.SleepingBag { m_SpawnPosOffset = new Vector3(0, 0.3f, 0) }));
         yield return Placeable(StorageBox, StructureShapes.StorageBox, new PieceBox(new Vector3(0, 0.28f, 0), new Vector3(0.84f, 0.56f, 0.54f)),
             extras: o => o.Add(new LootObject { m_Capacity = 8 }));
-        yield return Placeable(Anvil, StructureShapes.Anvil, new PieceBox(new Vector3(0, 0.19f, 0), new Vector3(0.44f, 0.38f, 0.3f)));
+        yield return Placeable(Anvil, StructureShapes.Anvil, new PieceBox(new Vector3(0, 0.19f, 0), new Vector3(0.44f, 0.38f, 0.3f)), extras: StationPieces.Anvil);
     }
 
     static PieceDefinition FoundationPiece(string name, Func<Mesh> model) => new(name)

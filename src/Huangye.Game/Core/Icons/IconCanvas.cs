@@ -30,6 +30,18 @@ internal sealed class IconCanvas
             }
     }
 
+    /// <summary>Lays a picture of the same size over this one, by its own alpha.</summary>
+    public void Over(byte[] rgba)
+    {
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int i = (y * size + x) * 4;
+                if (rgba[i + 3] == 0) continue;
+                Blend(x, y, new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f), rgba[i + 3] / 255f);
+            }
+    }
+
     void Blend(int x, int y, Color c, float alpha)
     {
         int i = (y * size + x) * 4;

@@ -85,6 +85,13 @@ public static partial class ItemProperty
         }
 
         /// <summary>A copy with the same contents and its own, empty change message.</summary>
+        /// <summary>Stores a float value as <see cref="SetValue"/> does, without boxing it: fires and anvils count down every tenth of a second.</summary>
+        public void SetFloat(Float value)
+        {
+            m_Float = value;
+            Changed.Send(this);
+        }
+
         public Value GetClone() => new(m_Name, m_Type)
         {
             m_Bool = m_Bool,

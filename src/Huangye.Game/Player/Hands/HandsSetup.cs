@@ -63,7 +63,8 @@ public static class HandsSetup
         bool melee = itemName is BareHands or StoneAxe or Pickaxe;
         var animator = model.Add(new Animator { Controller = itemName == BareHands ? FPClips.Fists() : melee ? FPClips.Melee() : FPClips.Normal() });
 
-        if (melee)
+        if (RangedHands.TryBuild(held, model, animator, itemName)) { }
+        else if (melee)
         {
             var events = model.AddComponent<FPMeleeEventHandler>();
             var voice = held.Add(new AudioSource { Spatial = false });

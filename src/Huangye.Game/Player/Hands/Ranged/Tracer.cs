@@ -1,0 +1,33 @@
+using System.Numerics;
+using Huangye.Engine.Objects;
+
+namespace Huangye.Game.Player;
+
+/// <summary>A streak of light racing along a bullet's path; gone when it has flown the shot's length.</summary>
+public sealed class Tracer : Component
+{
+    public float m_Speed = 160f;
+    /// <summary>Metres to fly: to the struck point, or the gun's reach.</summary>
+    public float m_Length = 150f;
+
+    float m_Flown;
+    bool m_Shown;
+
+    protected override void OnUpdate()
+    {
+        // Drawn once at the muzzle before it starts racing off, so even a close shot shows its streak.
+        if (!m_Shown)
+        {
+            m_Shown = true;
+            return;
+        }
+        float step = m_Speed * Time.DeltaTime;
+        m_Flown += step;
+        if (m_Flown >= m_Length || !float.IsFinite(m_Flown))
+        {
+            Engine.Destroy(Owner);
+            return;
+        }
+        Transform.Position += Transform.Forward * step;
+    }
+}
