@@ -63,6 +63,8 @@ public sealed class TestGame : IDisposable
             game.Step(2);
         }
         game.StepUntil(() => game.SceneName == SceneNames.Game, seconds: 2);
+        // The world is built over a few frames of loading now: give the new scene its first frame, as before.
+        game.Step();
         return game;
     }
 
