@@ -90,7 +90,8 @@ public sealed class MenuSplash : Component
         var batch = new Huangye.Engine.Storage.SettingsBatch().SetInt(StoredKeys.IsLoad, -1).SetInt(StoredKeys.ModeY, mode);
         Engine.Settings.Apply(batch);
         loadingPanel?.SetActive(true);
-        Engine.Scenes.LoadScene(SceneNames.Game);
+        // Loaded like a continue, so the loading text and its progress show before the world is built.
+        SceneLoadManager.LoadScene(SceneNames.Game, ShowProgress, () => { });
     }
 
     void ShowProgress(float progress)

@@ -5,8 +5,8 @@ using Huangye.Engine.Scenes;
 namespace Huangye.Game.Shell;
 
 /// <summary>
-/// Loads a scene asynchronously and reports its progress once, on the first frame of the load
-/// (the loading text keeps that value until the new scene appears).
+/// Loads a scene asynchronously and reports its progress: at once when the load starts (so the
+/// very first frame of the loading screen shows it), then on every frame while it rises.
 /// </summary>
 public sealed class SceneLoadManager : Component
 {
@@ -31,18 +31,23 @@ public sealed class SceneLoadManager : Component
         z_asyncOperation = operation;
         M_Progress = progress;
         if (operation is null) return;
+        progress?.Invoke(operation.Progress);
         operation.Completed += _ =>
         {
             finish?.Invoke();
-            if (z_asyncOperation == operation) z_asyncOperation = null;
+            if (z_asyncOperation != operation) return;
+            z_asyncOperation = null;
+            M_Progress = null;
         };
     }
 
+    float reported = -1;
+
     protected override void OnUpdate()
     {
-        if (z_asyncOperation is { IsDone: false } operation && M_Progress is { } report)
+        if (z_asyncOperation is { IsDone: false } operation && M_Progress is { } report && operation.Progress != reported)
         {
-            M_Progress = null;
+            reported = operation.Progress;
             report(operation.Progress);
         }
     }
