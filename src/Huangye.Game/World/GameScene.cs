@@ -53,7 +53,8 @@ public static class GameScene
         VitalsSetup.Build(scene, rig, VitalsTuning.GameScene);
         var daytime = DaytimeSetup.Build(scene, world, rig, hud);
         var inventory = InventorySetup.Build(scene, access, hud);
-        HotbarSetup.Build(scene, inventory, access);
+        var hotbar = HotbarSetup.Build(scene, inventory, access);
+        ItemNameSetup.Build(scene, hotbar);
         var vitalsPanel = VitalsPanelSetup.Build(scene, hud);
         CraftingSetup.Build(scene, inventory, hud, vitalsPanel);
         InteractionSetup.Build(scene, rig, hud);
