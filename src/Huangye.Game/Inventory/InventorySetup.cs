@@ -58,10 +58,10 @@ public static class InventorySetup
     {
         var feed = hud.Engine.CreateObject("MessageFeed", hud);
         var rect = feed.AddComponent<RectTransform>();
-        // Grows upwards from just above the hotbar's height at the left edge.
+        // Grows upwards at the left edge from above the on-screen stick, so the lines never run under it.
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.Pivot = new Vector2(0, 1);
-        rect.Position = new Vector2(28, -118);
+        rect.Position = new Vector2(28, -250);
         rect.Size = new Vector2(460, 0);
         feed.Add(new VerticalLayoutGroup { Spacing = 4, FitToContent = true, ChildAlignment = TextAlign.BottomLeft });
         feed.Add(new MessageDisplayer
