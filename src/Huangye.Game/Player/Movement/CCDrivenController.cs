@@ -44,6 +44,8 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
     public float m_SlidingSpeed = 15f;
     public float m_PushForce = 60f;
     public float m_Gravity = 20f;
+    /// <summary>Set by wading: deep water slows every step (1 on land).</summary>
+    public float m_WaterSpeedMultiplier = 1f;
     /// <summary>What can keep a crouching player from standing up (everything solid but the player).</summary>
     public int m_ObstacleMask = ~GameLayers.Bit(GameLayers.Player);
 
@@ -249,6 +251,7 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
             if (input.Y < 0) m_DesiredSpeed = m_BackwardSpeed;
             if (player.Run.Active && (m_DesiredSpeed == m_ForwardSpeed || m_DesiredSpeed == m_SidewaysSpeed)) m_DesiredSpeed *= m_RunSpeedMultiplier;
             if (player.Crouch.Active) m_DesiredSpeed *= m_CrouchSpeedMultiplier;
+            m_DesiredSpeed *= m_WaterSpeedMultiplier;
         }
         else
         {

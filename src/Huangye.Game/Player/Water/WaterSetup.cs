@@ -12,7 +12,7 @@ namespace Huangye.Game.Player;
 /// <summary>
 /// Water filling in the game scene: the water button on the HUD (shown while a held bottle
 /// looks at the lake) and, on every held water container, the camera, the lake's layer, the
-/// splash and the button to use.
+/// splash and the button to use; and wading, which slows the player in deep water.
 /// </summary>
 public static class WaterSetup
 {
@@ -24,6 +24,7 @@ public static class WaterSetup
     public static SceneObject Build(Scene scene, PlayerRig rig, SceneObject hud)
     {
         var button = BuildButton(hud);
+        if (rig.Player.GetComponent<WaterWading>() is null) rig.Player.Add(new WaterWading());
         foreach (var water in scene.Engine.FindComponents<FPWater>(includeInactive: true))
         {
             water.m_WorldCamera = rig.WorldCamera;

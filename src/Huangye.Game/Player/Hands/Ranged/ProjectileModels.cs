@@ -21,7 +21,7 @@ public static class ProjectileModels
     public static readonly Template Arrow = Template.Of("Arrow", o => Build(o, length: 0.75f, thickness: 0.014f, mass: 0.05f,
         launchSpeed: 50f, maxDamage: 100f, fletched: true, SoundType.ArrowPenetration));
 
-    public static readonly Template Spear = Template.Of("Thrown Spear", o => Build(o, length: 1.7f, thickness: 0.03f, mass: 0.6f,
+    public static readonly Template Spear = Template.Of("Thrown Spear", o => Build(o, length: 1.7f, thickness: 0.045f, mass: 0.6f,
         launchSpeed: 30f, maxDamage: 120f, fletched: false, SoundType.SpearPenetration));
 
     static void Build(SceneObject root, float length, float thickness, float mass, float launchSpeed, float maxDamage, bool fletched, SoundType penetration)
