@@ -40,6 +40,4 @@ public static class KeyBindings
             if (Defaults[i].Action == action) return i;
         return -1;
     }
-
-    public static string DefaultKeyOf(string action) => IndexOf(action) is >= 0 and var i ? Defaults[i].DefaultKey : "";
 }

@@ -100,8 +100,5 @@ public sealed class EntityMovement
         if (difference.Length() > agent.Radius) agent.NextPosition = transform.Position + 0.9f * difference;
     }
 
-    /// <summary>Forgets what was passed on, so the next destination goes to the navigation at once.</summary>
-    public void ForgetDestination() => m_HasSent = false;
-
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

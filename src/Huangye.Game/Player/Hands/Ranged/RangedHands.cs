@@ -16,8 +16,6 @@ public static class RangedHands
 {
     public const string Revolver = "左轮手枪", Shotgun = "霰弹枪", Rifle = "突击步枪", Bow = "弓", Spear = "木矛";
 
-    public static bool IsRanged(string itemName) => itemName is Revolver or Shotgun or Rifle or Bow or Spear;
-
     /// <summary>Adds the weapon of <paramref name="itemName"/> to its held object; false when the item is no ranged weapon.</summary>
     public static bool TryBuild(SceneObject held, SceneObject model, Animator animator, string itemName)
     {
