@@ -24,6 +24,10 @@ public static class DaytimeSetup
     /// <summary>The target marker floats this high over its rock; walking within half the reach of it completes it.</summary>
     public const float MarkerHeight = 1.5f, MarkerReach = 4f;
 
+    public const string GuidePanelName = "YinDaoPanel";
+    /// <summary>Guide lines wrap past this width, so the box never reaches the clock.</summary>
+    public const float GuideWidth = 400;
+
     public static readonly string[] GuideLines =
     {
         "1. 看向地上的物品，按交互键拾取它",
@@ -59,11 +63,10 @@ public static class DaytimeSetup
         var sleep = player.AddComponent<PlayerSleepHandler>();
         BuildBag(scene, world.Terrain);
 
-        // At the top right, clear of the vitals at the left: the panel grows downwards with every line the guide adds.
-        var panel = UiKit.Node(hud, "YinDaoPanel", new Vector2(1, 0), new Vector2(400, 60), new Vector2(-12, 12));
-        UiKit.Image(panel, new Color(0.06f, 0.07f, 0.07f, 0.6f), corner: 10).RaycastTarget = false;
-        panel.Add(new VerticalLayoutGroup { Padding = Padding.All(12), FitToContent = true });
-        UiKit.Fill(panel, "YinDaoText").Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });
+        // At the top right, clear of the vitals at the left: the box grows downwards with every line the guide adds.
+        var guideBox = HintBox.Create(hud, GuidePanelName, "YinDaoText").At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 12));
+        guideBox.m_MaxWidth = GuideWidth;
+        var panel = guideBox.Owner;
         panel.SetActive(false);
         var guide = hud.Add(new RenWU { YinDao_text = (string[])GuideLines.Clone(), show_panel = panel });
 
