@@ -54,9 +54,11 @@ public static class InventorySetup
         return new PlayerInventory(inventory, gui, row);
     }
 
+    public const string FeedName = "MessageFeed";
+
     static void BuildFeed(SceneObject hud)
     {
-        var feed = hud.Engine.CreateObject("MessageFeed", hud);
+        var feed = hud.Engine.CreateObject(FeedName, hud);
         var rect = feed.AddComponent<RectTransform>();
         // Grows upwards at the left edge from above the on-screen stick, so the lines never run under it.
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);

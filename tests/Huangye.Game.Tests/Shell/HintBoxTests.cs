@@ -56,7 +56,7 @@ public class HintLayoutTests
             foreach (var ay in new[] { 0f, 0.5f, 1f })
             {
                 data.Add(ax, ay, ax, ay);          // the box's own corner on the screen's
-                data.Add(ax, ay, 1 - ax, 1 - ay);  // the far corner: the box hangs off the screen
+                if (ax != 0.5f || ay != 0.5f) data.Add(ax, ay, 1 - ax, 1 - ay);  // the far corner: the box hangs off the screen
             }
         return data;
     }
