@@ -10,8 +10,8 @@ namespace Huangye.Game.Shell;
 /// <summary>
 /// A marker over a target in the world: while the player faces its way, its icon floats over
 /// the spot on screen with the words "收集石头" beside it, in a hint box kept clear of the HUD's
-/// panels. While the target is behind the player and not yet reached, the words wait at the
-/// screen's edge on its side with an arrow. Walking into its volume completes it.
+/// panels. While the target is out of view (behind the player, or off to a side) and not yet
+/// reached, the words wait at the screen's edge on its side with an arrow. Walking into its volume completes it.
 /// </summary>
 public sealed class TargetCeShi : Component, ITriggerHandler
 {
@@ -68,7 +68,9 @@ public sealed class TargetCeShi : Component, ITriggerHandler
         var sprite = Engine.Sprites.Get(Tex);
         var target = Indicate.Transform.Position;
         var p = Vector2.Zero;
-        bool inView = IsAhead(Player.Transform, target) && ScreenPoint(camera, target, Engine.Screen.Size, out p);
+        var screen = Engine.Screen.Size;
+        bool inView = IsAhead(Player.Transform, target) && ScreenPoint(camera, target, screen, out p)
+            && p.X >= 0 && p.X <= screen.X && p.Y >= 0 && p.Y <= screen.Y;
         if (inView)
         {
             if (sprite is not null) PlaceIcon(p, sprite);
@@ -76,7 +78,7 @@ public sealed class TargetCeShi : Component, ITriggerHandler
             PlaceLabel(p, edge: null);
             return;
         }
-        // Once reached, a target out of view needs no pointing at.
+        // Behind the player, or ahead but out of the view: pointed at from the edge, until it is reached.
         bool pending = GetComponent<BoxCollider>() is not { Enabled: false };
         Show(icon: false, label: pending);
         if (pending) PlaceLabel(default, edge: Vector3.Dot(camera.Transform.Right, target - camera.Transform.Position) >= 0);

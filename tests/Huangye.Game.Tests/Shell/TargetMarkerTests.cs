@@ -94,6 +94,14 @@ public class TargetMarkerTests
         Assert.False(game.IsShown("TargetArrow"));
         Assert.Equal(TargetCeShi.LabelText, game.TextOf("TargetLabel"));
 
+        // Turned a quarter to the right: still ahead of the player, but off the view's left side.
+        player.Rotate(new Vector3(0, 75, 0));
+        game.Step();
+        Assert.False(game.IsShown("TargetIcon"));
+        Assert.True(marker.AtEdge);
+        Assert.Equal(TargetCeShi.ArrowLeft, game.TextOf("TargetArrow"));
+        player.Rotate(new Vector3(0, -75, 0));
+
         // Turned away to the left: the target lies behind, on the right.
         player.Rotate(new Vector3(0, -160, 0));
         game.Step();
