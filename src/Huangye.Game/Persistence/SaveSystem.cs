@@ -43,6 +43,8 @@ public sealed class SaveSystem : Component
     public float food;
 
     bool m_PlayerDied;
+    // The restored save already held the start's stations: every later save says so too.
+    bool m_StartStationsSaved;
     PlayerEventHandler? m_Listened;
 
     /// <summary>The first save system created; one destroyed with its scene counts as absent.</summary>
@@ -172,6 +174,7 @@ public sealed class SaveSystem : Component
             Hunger = player.Hunger.Get(),
             Holders = holders,
             Groups = SavedBuildings.Capture(Engine),
+            StartStations = m_StartStationsSaved || Engine.FindComponent<StartStations>(includeInactive: true) is { InWorld: true },
         };
     }
 
@@ -217,6 +220,13 @@ public sealed class SaveSystem : Component
             }
         }
 
+        // The start's stations placed fresh give way to the saved ones; a save that never held
+        // them (one made before they were kept) leaves the fresh set, and the next save keeps it.
+        if (game.StartStations)
+        {
+            m_StartStationsSaved = true;
+            Engine.FindComponent<StartStations>(includeInactive: true)?.GiveWayToSaved();
+        }
         SavedBuildings.Restore(this, game.Groups, inventory);
         Log.Info($"[SaveSystem] - The saved game was restored: {game.Holders.Count(h => h is not null)} holder(s), {game.Groups.Count} building group(s).");
         return true;
