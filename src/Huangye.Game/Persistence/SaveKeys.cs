@@ -12,7 +12,7 @@ public static class SaveKeys
 {
     /// <summary>
     /// The layout written now. Layout 2 numbered the first; 3 added the holders of fires and
-    /// anvils and the start's stations. Every numbered layout up to this one is read.
+    /// anvils, the start's stations, the log piles and the crates. Every numbered layout up to this one is read.
     /// </summary>
     public const int CurrentVersion = 3, FirstNumberedVersion = 2, StationsVersion = 3;
 
@@ -40,7 +40,8 @@ public static class SaveKeys
     // Every form a save of any layout writes: holder keys, piece keys with two indices, box
     // entries and station holders with three. Only ASCII digits count ("\d" would take any script's digits).
     static readonly Regex Indexed = new(
-        "^(?:(?:item|count)[0-9]+" +
+        "^(?:(?:item|count|pile|crateK)[0-9]+" +
+        "|(?:crate|crateC)(?:[0-9]{2,}|[0-9]+_[0-9]+)" +
         "|(?:builds|x|y|z|xR|yR|zR|itemBoxK)(?:[0-9]{2,}|[0-9]+_[0-9]+)" +
         "|(?:itemBox|itemBoxC|itemSlot|itemSlotC)(?:[0-9]{3,}|[0-9]+_[0-9]+_[0-9]+))$",
         RegexOptions.CultureInvariant | RegexOptions.Compiled);

@@ -101,8 +101,14 @@ public static class SaveReader
                 if (flag is not (0 or 1)) notes.Add($"\"{StoredKeys.StartStations}\" is {flag}; it is read as 1, so no second set is placed.");
                 startStations = flag != 0;
             }
+            var piles = HasStations ? Piles() : null;
+            var crates = HasStations ? Crates() : null;
             if (Fault is not null) return null;
-            return new SavedGame { Position = position, Health = health, Hunger = hunger, Holders = holders, Groups = all, StartStations = startStations };
+            return new SavedGame
+            {
+                Position = position, Health = health, Hunger = hunger, Holders = holders, Groups = all,
+                StartStations = startStations, Piles = piles, Crates = crates,
+            };
         }
 
         // A group ends at its first missing piece name.
@@ -148,6 +154,48 @@ public static class SaveReader
                 box.Add(new SavedStack(item.String!, count));
             }
             return box;
+        }
+
+        // The log piles in order; the list ends at the first missing pile.
+        List<int> Piles()
+        {
+            var piles = new List<int>();
+            for (int n = 0; Fault is null && store.KindOf(StoredKeys.Pile + n) != StoredKind.Missing; n++)
+            {
+                int logs = Int(StoredKeys.Pile + n, 0);
+                if (logs < 0) notes.Add($"\"{StoredKeys.Pile}{n}\" is {logs}; the pile is left bare.");
+                piles.Add(Math.Max(0, logs));
+            }
+            return piles;
+        }
+
+        // The crates in order, each packed; the list ends at the first crate without an entry count.
+        List<IReadOnlyList<SavedStack>> Crates()
+        {
+            var crates = new List<IReadOnlyList<SavedStack>>();
+            for (int c = 0; Fault is null && store.KindOf(StoredKeys.CrateK + c) != StoredKind.Missing; c++)
+            {
+                int entries = Int(StoredKeys.CrateK + c, 0);
+                if (Fault is not null) break;
+                if (entries > store.Keys.Count) { Fail($"\"{StoredKeys.CrateK}{c}\" is {entries}, more entries than the save could hold"); break; }
+                if (entries < 0) notes.Add($"\"{StoredKeys.CrateK}{c}\" is {entries}; the crate is left empty.");
+                var stacks = new List<SavedStack>();
+                for (int k = 0; k < entries && Fault is null; k++)
+                {
+                    string itemKey = SaveKeys.Piece(StoredKeys.Crate, c, k), countKey = SaveKeys.Piece(StoredKeys.CrateC, c, k);
+                    var item = StoredValue.Read(store, itemKey);
+                    if (item.Kind is not (StoredKind.Missing or StoredKind.String)) { Fail($"\"{itemKey}\" holds a {item.Kind}, not a string"); break; }
+                    int count = Int(countKey, 0);
+                    if (item.Kind == StoredKind.Missing || count < 1)
+                    {
+                        notes.Add($"Crate entry \"{itemKey}\" has {(item.Kind == StoredKind.Missing ? "no item" : $"the count {count}")}; it is left out.");
+                        continue;
+                    }
+                    stacks.Add(new SavedStack(item.String!, count));
+                }
+                crates.Add(stacks);
+            }
+            return crates;
         }
 
         // A fire's or an anvil's holders, in order; the list ends at the first holder without a count.

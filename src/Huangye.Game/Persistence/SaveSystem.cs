@@ -175,6 +175,8 @@ public sealed class SaveSystem : Component
             Holders = holders,
             Groups = SavedBuildings.Capture(Engine),
             StartStations = m_StartStationsSaved || Engine.FindComponent<StartStations>(includeInactive: true) is { InWorld: true },
+            Piles = SavedWorld.CapturePiles(Engine),
+            Crates = SavedWorld.CaptureCrates(Engine),
         };
     }
 
@@ -228,6 +230,9 @@ public sealed class SaveSystem : Component
             Engine.FindComponent<StartStations>(includeInactive: true)?.GiveWayToSaved();
         }
         SavedBuildings.Restore(this, game.Groups, inventory);
+        // A save from before the world's things were kept leaves the piles and crates as a new game has them.
+        if (game.Piles is { } piles) SavedWorld.RestorePiles(Engine, piles);
+        if (game.Crates is { } crates) SavedWorld.RestoreCrates(Engine, crates, inventory);
         Log.Info($"[SaveSystem] - The saved game was restored: {game.Holders.Count(h => h is not null)} holder(s), {game.Groups.Count} building group(s).");
         return true;
     }

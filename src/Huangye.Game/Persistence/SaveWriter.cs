@@ -78,6 +78,21 @@ public static class SaveWriter
         }
         Put(StoredKeys.CountAll, StoredValue.Of(group));
         Put(StoredKeys.StartStations, StoredValue.Of(game.StartStations ? 1 : 0));
+        if (game.Piles is { } piles)
+            for (int n = 0; n < piles.Count; n++) Put(StoredKeys.Pile + n, StoredValue.Of(Math.Max(0, piles[n])));
+        if (game.Crates is { } crates)
+            for (int c = 0; c < crates.Count; c++)
+            {
+                int k = 0;
+                foreach (var stack in crates[c])
+                {
+                    if (stack.Count <= 0) continue;
+                    Put(SaveKeys.Piece(StoredKeys.Crate, c, k), StoredValue.Of(stack.Name));
+                    Put(SaveKeys.Piece(StoredKeys.CrateC, c, k), StoredValue.Of(stack.Count));
+                    k++;
+                }
+                Put(StoredKeys.CrateK + c, StoredValue.Of(k));
+            }
         Put(StoredKeys.SaveCheck, StoredValue.Of(SaveDigest.Of(entries)));
         return entries;
     }

@@ -16,7 +16,8 @@ public sealed record SavedPiece(string Name, Vector3 Position, Vector3 Euler, IR
 /// Everything the saved game keeps, read whole before anything in the scene changes: the
 /// player's place, health and hunger, the 30 holders (null for an empty one), and the building
 /// groups with their pieces in order, and whether the world already has the stations a new game
-/// places near the start (then they are among the groups).
+/// places near the start (then they are among the groups); the logs on each log pile and what each
+/// crate holds, both none in saves made before the world's things were kept.
 /// </summary>
 public sealed class SavedGame
 {
@@ -26,4 +27,6 @@ public sealed class SavedGame
     public SavedStack?[] Holders { get; init; } = new SavedStack?[SaveKeys.Holders];
     public IReadOnlyList<IReadOnlyList<SavedPiece>> Groups { get; init; } = Array.Empty<IReadOnlyList<SavedPiece>>();
     public bool StartStations { get; init; }
+    public IReadOnlyList<int>? Piles { get; init; }
+    public IReadOnlyList<IReadOnlyList<SavedStack>>? Crates { get; init; }
 }

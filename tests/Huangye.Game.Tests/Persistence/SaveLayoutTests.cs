@@ -136,6 +136,13 @@ public class SaveLayoutTests
     [InlineData("itemSlot", false)]
     [InlineData("itemSlotC01", false)]
     [InlineData("itemSlotK012", false)]
+    [InlineData("pile0", true)]
+    [InlineData("crateK12", true)]
+    [InlineData("crate01", true)]
+    [InlineData("crateC3_10", true)]
+    [InlineData("pile", false)]
+    [InlineData("crate1", false)]
+    [InlineData("crateK", false)]
     public void Only_keys_of_the_saved_game_match_its_patterns(string key, bool isSave) =>
         Assert.Equal(isSave, SaveKeys.IsSaveKey(key));
 
@@ -201,6 +208,28 @@ public class SaveLayoutTests
         Assert.Equal(new SavedStack("铁锭", 3), slots[7]);
         // A flag neither 0 nor 1 never lets a second set of stations be placed.
         Assert.Equal(key == "startStations", read.Game.StartStations);
+    }
+
+    [Theory]
+    [InlineData(2, "crate10", "crateC10")]
+    [InlineData(12, "crate11_0", "crateC11_0")]
+    public void Piles_and_crates_are_read_back_exactly_with_crates_of_10_and_more_kept_apart(int crates, string firstOfLast, string countOfLast)
+    {
+        using var store = Memory();
+        var all = Enumerable.Range(0, crates).Select(c => (IReadOnlyList<SavedStack>)(c % 3 == 2 ? Array.Empty<SavedStack>() : new[] { new SavedStack("浆果", c + 1), new SavedStack("石头", 2) })).ToList();
+        all[^1] = new[] { new SavedStack("木头", 7) };
+        var basis = Save("0:石斧:1");
+        var game = new SavedGame { Position = basis.Position, Health = basis.Health, Hunger = basis.Hunger, Holders = basis.Holders, Piles = new[] { 6, 0, 3 }, Crates = all };
+        Store(store, game);
+
+        Assert.Equal((6, 0, 3), (store.GetInt("pile0"), store.GetInt("pile1"), store.GetInt("pile2")));
+        Assert.Equal(("木头", 7), (store.GetString(firstOfLast), store.GetInt(countOfLast)));
+        var read = SaveReader.Read(store);
+        Assert.Equal(SaveReadOutcome.Restorable, read.Outcome);
+        Assert.Equal(Text(game), Text(read.Game!));
+        Assert.Equal(new[] { 6, 0, 3 }, read.Game!.Piles);
+        Assert.Equal(crates, read.Game.Crates!.Count);
+        Assert.Empty(read.Notes);
     }
 
     [Fact]
