@@ -12,7 +12,8 @@ namespace Huangye.Game.Player;
 /// <summary>
 /// Water filling in the game scene: the water button on the HUD (shown while a held bottle
 /// looks at the lake) and, on every held water container, the camera, the lake's layer, the
-/// splash and the button to use; and wading, which slows the player in deep water.
+/// splash and the button to use; wading, which slows the player in deep water, and swimming
+/// where the water is deeper than the chest.
 /// </summary>
 public static class WaterSetup
 {
@@ -25,6 +26,8 @@ public static class WaterSetup
     {
         var button = BuildButton(hud);
         if (rig.Player.GetComponent<WaterWading>() is null) rig.Player.Add(new WaterWading());
+        var swimming = rig.Player.GetComponent<WaterSwimming>() ?? rig.Player.Add(new WaterSwimming());
+        if (rig.Player.GetComponent<CCDrivenController>() is { } movement) movement.m_Swimming = swimming;
         foreach (var water in scene.Engine.FindComponents<FPWater>(includeInactive: true))
         {
             water.m_WorldCamera = rig.WorldCamera;
