@@ -58,6 +58,9 @@ public sealed class DesktopApp : IDisposable
 
     public RenderStats LastStats => renderer?.Stats ?? default;
 
+    /// <summary>Whether the window was opened with smoothed (multisampled) edges.</summary>
+    public bool Multisampled { get; private set; }
+
     public int Run()
     {
         if (!LoadScript(out var script)) return 2;
@@ -93,8 +96,20 @@ public sealed class DesktopApp : IDisposable
     public void OpenWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var clock = Stopwatch.StartNew();
+        string? driver = null;
+        Multisampled = Multisampling.Decide(Huangye.Game.Controls.PlayerSettings.Of(engine), () => driver = Multisampling.ProbeRenderer());
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Seen once right after the hidden window closed: the display refused a connection.
+            engine.Log.Warning("[Desktop] - the window did not open; trying once more");
+            Raylib.InitWindow(width, height, Title);
+        }
+        // The window library keeps the flags of the hidden window that asked for the driver's name.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        engine.Log.Info($"[Desktop] - edges {(Multisampled ? "multisampled" : "plain")}{(driver is null ? "" : $" (drawn by {driver})")}; window open in {clock.ElapsedMilliseconds} ms");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses the game; closing the window quits
         WindowIcon.Apply();
         Raylib.SetTargetFPS(0);
