@@ -97,18 +97,7 @@ public sealed class DesktopApp : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var clock = Stopwatch.StartNew();
-        string? driver = null;
-        Multisampled = Multisampling.Decide(Huangye.Game.Controls.PlayerSettings.Of(engine), () => driver = Multisampling.ProbeRenderer());
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampled ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Seen once right after the hidden window closed: the display refused a connection.
-            engine.Log.Warning("[Desktop] - the window did not open; trying once more");
-            Raylib.InitWindow(width, height, Title);
-        }
-        // The window library keeps the flags of the hidden window that asked for the driver's name.
-        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        (Multisampled, var driver) = Multisampling.OpenWindow(Huangye.Game.Controls.PlayerSettings.Of(engine), width, height, Title, engine.Log);
         engine.Log.Info($"[Desktop] - edges {(Multisampled ? "multisampled" : "plain")}{(driver is null ? "" : $" (drawn by {driver})")}; window open in {clock.ElapsedMilliseconds} ms");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses the game; closing the window quits
         WindowIcon.Apply();

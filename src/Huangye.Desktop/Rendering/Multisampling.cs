@@ -1,3 +1,4 @@
+using Huangye.Engine.Diagnostics;
 using Huangye.Game.Controls;
 using Huangye.Game.Persistence;
 using Raylib_cs;
@@ -21,15 +22,41 @@ public static class Multisampling
     }
 
     /// <summary>
-    /// The driver's name, from a small hidden window opened and closed before the game's own
-    /// (the drawing context, and with it the driver, exists only while a window is open).
+    /// Opens the game's window, multisampled or not as <see cref="Decide"/> says. The driver can
+    /// only be asked once a window is open, so without the player's choice the window opens hidden
+    /// and plain first; where smoothed edges are wanted it is opened again with them before it shows.
     /// </summary>
-    public static string? ProbeRenderer()
+    /// <returns>Whether the window is multisampled, and the driver's name when it was asked.</returns>
+    public static (bool On, string? Driver) OpenWindow(PlayerSettings settings, int width, int height, string title, DebugLog log)
     {
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, DesktopApp.Title);
-        if (!Raylib.IsWindowReady()) return null;
-        try { return GraphicsDriver.Renderer(); }
-        finally { Raylib.CloseWindow(); }
+        const ConfigFlags Window = ConfigFlags.ResizableWindow;
+        if (settings.IsChosen(StoredKeys.SettingMultisampling))
+        {
+            bool chosen = settings.Multisampling;
+            Raylib.SetConfigFlags(Window | (chosen ? ConfigFlags.Msaa4xHint : 0));
+            Init(width, height, title, log);
+            return (chosen, null);
+        }
+        Raylib.SetConfigFlags(Window | ConfigFlags.HiddenWindow);
+        Init(width, height, title, log);
+        string? driver = Raylib.IsWindowReady() ? GraphicsDriver.Renderer() : null;
+        bool on = Decide(settings, () => driver);
+        if (on)
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(Window | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+            Init(width, height, title, log);
+        }
+        if (Raylib.IsWindowReady()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return (on, driver);
+    }
+
+    static void Init(int width, int height, string title, DebugLog log)
+    {
+        Raylib.InitWindow(width, height, title);
+        if (Raylib.IsWindowReady()) return;
+        // On a busy machine the display has been seen to refuse one connection now and then.
+        log.Warning("[Multisampling] - the window did not open; trying once more");
+        Raylib.InitWindow(width, height, title);
     }
 }
