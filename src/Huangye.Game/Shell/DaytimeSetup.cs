@@ -60,7 +60,10 @@ public static class DaytimeSetup
         BuildBag(scene, world.Terrain);
 
         // At the top right, clear of the vitals at the left: the panel grows downwards with every line the guide adds.
-        var panel = UiKit.Node(hud, "YinDaoPanel", new Vector2(1, 0), new Vector2(400, 60), new Vector2(-12, 12));
+        // The backpack's item panel opens there too, so the panel's holder gives way while the backpack is open.
+        var holder = UiKit.Fill(hud, "YinDaoHolder");
+        hud.Add(new GuideBesideBackpack { m_Holder = holder });
+        var panel = UiKit.Node(holder, "YinDaoPanel", new Vector2(1, 0), new Vector2(400, 60), new Vector2(-12, 12));
         UiKit.Image(panel, new Color(0.06f, 0.07f, 0.07f, 0.6f), corner: 10).RaycastTarget = false;
         panel.Add(new VerticalLayoutGroup { Padding = Padding.All(12), FitToContent = true });
         UiKit.Fill(panel, "YinDaoText").Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });
