@@ -58,10 +58,11 @@ public static class InventorySetup
     {
         var feed = hud.Engine.CreateObject("MessageFeed", hud);
         var rect = feed.AddComponent<RectTransform>();
-        // Grows upwards at the left edge from above the on-screen stick, so the lines never run under it.
+        // At the left edge between the vitals panel (which ends 278 px down) and the on-screen stick;
+        // the feed's height budget keeps the lines from running under either.
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.Pivot = new Vector2(0, 1);
-        rect.Position = new Vector2(28, -250);
+        rect.Position = new Vector2(28, -290);
         rect.Size = new Vector2(460, 0);
         feed.Add(new VerticalLayoutGroup { Spacing = 4, FitToContent = true, ChildAlignment = TextAlign.BottomLeft });
         feed.Add(new MessageDisplayer

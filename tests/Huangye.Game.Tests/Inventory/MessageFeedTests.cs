@@ -76,4 +76,18 @@ public class MessageFeedTests : IDisposable
 
         Assert.Equal(new[] { "second" }, Feed.Lines.Select(l => l.PlainText));
     }
+
+    [Theory]
+    [InlineData(20, 16, 10)]  // 10 lines of 16 with 4 between them fill 196 of the 200 px; an eleventh would pass it
+    [InlineData(10, 16, 10)]
+    [InlineData(5, 48, 3)]   // building lines are three times as tall
+    [InlineData(2, 300, 1)]  // a line taller than the feed still shows, alone
+    public void A_burst_of_lines_keeps_the_newest_within_the_feeds_height(int pushed, int lineHeight, int shown)
+    {
+        for (int i = 0; i < pushed; i++) Feed.PushMessage($"line {i}", Color.Clear, lineHeight);
+        game.StepFor(0.1f);
+
+        var expected = Enumerable.Range(pushed - shown, shown).Select(i => $"line {i}");
+        Assert.Equal(expected, Feed.Lines.Select(l => l.PlainText));
+    }
 }

@@ -39,6 +39,12 @@ public sealed class ProjectileTests
             Assert.Same(target.Owner, arrow.Transform.Parent?.Owner);
             Assert.True(arrow.m_Rigidbody!.IsKinematic);
             Assert.True(arrow.m_Collider!.IsTrigger);
+            // It stays in after its quiver, where it went in.
+            var at = arrow.Transform.Position;
+            scene.StepFor(2f);
+            Assert.False(arrow.IsDestroyed);
+            Assert.True(Vector3.Distance(at, arrow.Transform.Position) < 0.01f, $"{at} {arrow.Transform.Position}");
+            Assert.True(Vector3.Distance(at, arrow.m_Model!.Position) < 1f, $"{at} {arrow.m_Model!.Position}");
         }
         else
         {
