@@ -53,10 +53,19 @@ public class FirearmBench
     [Params(false, true)]
     public bool Firing;
 
+    /// <summary>With the scene's creatures, which hear the shots and come; without, the shots alone.</summary>
+    [Params(false, true)]
+    public bool Creatures;
+
     [GlobalSetup]
     public void Setup()
     {
         (engine, hub) = RangedBenchScene.Start(Weapon);
+        if (!Creatures)
+        {
+            foreach (var creature in engine.FindComponents<AIEventHandler>()) engine.Destroy(creature.Owner);
+            engine.Step(1 / 60f);
+        }
         gun = engine.FindComponents<FPHitscan>().Single(g => g.IsEnabled);
         // A little down, so every shot strikes the ground within reach.
         engine.Input.SetAxis("Mouse Y", -1f);
