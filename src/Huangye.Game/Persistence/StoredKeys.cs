@@ -142,6 +142,9 @@ public static class StoredKeys
     /// <summary>int: 1 for full screen, 0 (default) for a window.</summary>
     public const string SettingFullscreen = "Settings.Fullscreen";
 
+    /// <summary>int: 1 for smoothed (multisampled) edges, 0 for plain; unset, the window decides by how fast it draws. Read when the window opens.</summary>
+    public const string SettingMultisampling = "Settings.Multisampling";
+
     /// <summary>string: the key bound to an action, by the key's name ("W", "Space", "Mouse0"); the action's name follows the prefix.</summary>
     public const string SettingKeyPrefix = "Settings.Key.";
 }

@@ -98,7 +98,10 @@ public static class MenuScene
         var loadingText = UiKit.Label(loading, "LoadingText", "正在加载中...", 36, UiKit.ButtonText, new Vector2(0.5f, 0.5f), new Vector2(600, 60));
 
         // Trouble with the stored settings, told once, in the message feed's colour.
-        var notice = UiKit.Label(root, "StoreNotice", "", 22, new Color(1f, 0.92f, 0.016f, 1f), new Vector2(0.5f, 1f), new Vector2(900, 64), new Vector2(0, -52));
+        var noticeBox = HintBox.Create(root, "StoreNoticeBox", "StoreNotice", color: new Color(1f, 0.92f, 0.016f, 1f))
+            .At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28));
+        noticeBox.m_MaxWidth = 860;
+        var notice = noticeBox.m_Text!;
         root.Add(new StoreNotice { noticeText = notice });
 
         UiKit.Label(root, "Version", "荒野 v0.1", 18, new Color(1, 1, 1, 0.5f), new Vector2(1f, 1f), new Vector2(200, 30), new Vector2(-16, -10), TextAlign.BottomRight);

@@ -13,7 +13,7 @@ public class MessageFeedTests : IDisposable
 
     MessageDisplayer Feed => MessageDisplayer.Instance!;
 
-    static float Opacity(UIText line) => line.Owner.GetComponent<CanvasGroup>()!.Alpha;
+    static float Opacity(UIText line) => line.GetComponentInParent<CanvasGroup>()!.Alpha;
 
     [Fact]
     public void Lines_stack_in_the_order_they_came_with_the_newest_last()
@@ -23,8 +23,8 @@ public class MessageFeedTests : IDisposable
 
         var lines = Feed.Lines.ToList();
         Assert.Equal(new[] { "获得 木头 x 3", "拾起 石头 x 1" }, lines.Select(l => l.PlainText));
-        Assert.Equal(48, lines[1].Owner.GetComponent<LayoutElement>()!.PreferredHeight);
-        Assert.Equal(16, lines[0].Owner.GetComponent<LayoutElement>()!.PreferredHeight);
+        Assert.Equal(48, lines[1].GetComponentInParent<LayoutElement>()!.PreferredHeight);
+        Assert.Equal(16, lines[0].GetComponentInParent<LayoutElement>()!.PreferredHeight);
     }
 
     [Fact]

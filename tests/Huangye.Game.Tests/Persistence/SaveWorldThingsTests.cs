@@ -1,3 +1,4 @@
+using System.Numerics;
 using Huangye.Game.Carrying;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
@@ -67,5 +68,44 @@ public class SaveWorldThingsTests
             Assert.Equal(freshPiles, PileCounts(game));
             Assert.Contains(Crates(game)[0].ItemHolders, h => h.HasItem);
         }
+    }
+
+    // A step from the pile's middle, inside its volume.
+    static void StandBeside(TestGame game, CarryHolder pile)
+    {
+        var at = pile.Transform.Position + Vector3.Transform(new Vector3(1.2f, 0, 0), pile.Transform.Rotation);
+        game.StandAt(at.X, at.Z);
+    }
+
+    static int LogsInTheWorld(TestGame game) =>
+        Piles(game).Sum(p => p.m_ItemCurrent) + game.Inventory().InventoryHolders.Concat(game.Inventory().HotbarHolders)
+            .Where(h => h.CurrentItem?.Name == LogPiles.LogItem).Sum(h => h.CurrentItem!.CurrentInStack);
+
+    [Fact]
+    public void Logs_carried_at_the_save_come_back_in_the_arms_and_the_heap_keeps_only_the_rest()
+    {
+        using var game = TestGame.StartGame("normal");
+        game.StepFor(1f);
+        StandBeside(game, Piles(game).Single(p => p.Name == LogPiles.HeapName));
+        for (int i = 0; i < 3; i++) { game.Press(CarryHolder.PickUpButton); game.Step(2); }
+        game.StepFor(1f);
+        Assert.Equal(3, game.Hub().PickedUp.Get());
+        Assert.Equal(LogPiles.Capacity, LogsInTheWorld(game));
+
+        game.SaveFromPausePanel();
+        game.ExitAndContinue();
+        game.StepFor(1f);
+
+        // Three on the heap and three in the arms, as saved: none came back twice.
+        Assert.Equal(3, Piles(game).Single(p => p.Name == LogPiles.HeapName).m_ItemCurrent);
+        Assert.Equal(3, game.Hub().PickedUp.Get());
+        Assert.Equal(LogPiles.LogItem, game.Hub().EquippedItem.Get()?.Name);
+        Assert.Equal(LogPiles.Capacity, LogsInTheWorld(game));
+        var stack = Piles(game).First(p => p.Name.StartsWith(LogPiles.StackName, StringComparison.Ordinal));
+        StandBeside(game, stack);
+        for (int i = 0; i < 3; i++) { game.Press(CarryHolder.PutDownButton); game.Step(2); }
+        Assert.Equal(3, stack.m_ItemCurrent);
+        Assert.Equal("胳膊", game.Inventory().HotbarHolders[0].CurrentItem?.Name);
+        Assert.Equal(LogPiles.Capacity, LogsInTheWorld(game));
     }
 }
