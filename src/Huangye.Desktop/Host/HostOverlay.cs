@@ -21,8 +21,9 @@ public sealed class HostOverlay
     readonly GameEngine engine;
     readonly Queue<Panel> waiting = new();
     SceneObject? root;
+    RectTransform? box;
     UIText? title, body;
-    SceneObject? watchButton;
+    SceneObject? watchButton, closeButton;
     UIText? watchLabel;
     Panel? showing;
 
@@ -50,8 +51,24 @@ public sealed class HostOverlay
         body!.Text = panel.Body;
         watchButton!.SetActive(panel.WatchLabel is not null);
         watchLabel!.Text = panel.WatchLabel ?? "";
+        Lay(panel);
         root!.SetActive(true);
     }
+
+    // The panel takes the size of its words; the watch button (when there is one) and the close button share a centred row under them.
+    void Lay(Panel panel)
+    {
+        var buttons = panel.WatchLabel is null ? new[] { closeButton! } : new[] { watchButton!, closeButton! };
+        var canvas = root!.GetComponent<Canvas>()!;
+        var layout = HostPanelLayout.Lay(panel.Title, panel.Body, buttons.Length, canvas.CanvasSize, engine.UI.TextMeasure);
+        box!.Anchor(new Vector2(0.5f, 0.5f), layout.Size);
+        Place(title!.Owner, layout.Title);
+        Place(body!.Owner.Parent!, layout.Body);
+        body.GetComponent<RectTransform>()!.PlaceTopLeft(Vector2.Zero, new Vector2(layout.Body.Width, body.PreferredHeight(layout.Body.Width)));
+        for (int i = 0; i < buttons.Length; i++) Place(buttons[i], layout.Buttons[i]);
+    }
+
+    static void Place(SceneObject o, UIRect rect) => o.GetComponent<RectTransform>()!.PlaceTopLeft(rect.TopLeft, rect.Size);
 
     void Watched()
     {
@@ -72,34 +89,38 @@ public sealed class HostOverlay
         dim.AddComponent<RectTransform>().Stretch();
         dim.Add(new UIImage { Color = new Color(0, 0, 0, 0.72f) });
 
-        var box = engine.CreateObject("HostPanel", root);
-        box.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(760, 520));
-        box.Add(new UIImage { Color = new Color(0.13f, 0.14f, 0.13f), CornerRadius = 14 });
+        var panel = engine.CreateObject("HostPanel", root);
+        box = panel.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.5f), HostPanelLayout.MinimumSize);
+        panel.Add(new UIImage { Color = new Color(0.13f, 0.14f, 0.13f), CornerRadius = 14 });
 
-        title = Text(box, "HostTitle", 34, new Vector2(0.5f, 0f), new Vector2(700, 60), new Vector2(0, 24), TextAlign.Center);
-        body = Text(box, "HostBody", 22, new Vector2(0.5f, 0f), new Vector2(680, 330), new Vector2(0, 96), TextAlign.TopLeft);
+        title = Text(panel, "HostTitle", HostPanelLayout.TitleSize, TextAlign.Top);
+        // A body too long for the screen is cut at the panel's foot, not drawn over the buttons.
+        var clip = engine.CreateObject("HostBodyClip", panel);
+        clip.AddComponent<RectTransform>();
+        clip.AddComponent<UIMask>();
+        body = Text(clip, "HostBody", HostPanelLayout.BodySize, TextAlign.TopLeft);
 
-        watchButton = Button(box, "HostWatchButton", new Vector2(-150, -32), new Color(0.85f, 0.55f, 0.18f), Watched, out watchLabel);
-        Button(box, "HostCloseButton", new Vector2(150, -32), new Color(0.35f, 0.37f, 0.36f), ShowNext, out var close);
+        watchButton = Button(panel, "HostWatchButton", new Color(0.85f, 0.55f, 0.18f), Watched, out watchLabel);
+        closeButton = Button(panel, "HostCloseButton", new Color(0.35f, 0.37f, 0.36f), ShowNext, out var close);
         close.Text = "关闭";
     }
 
-    UIText Text(SceneObject parent, string name, float size, Vector2 anchor, Vector2 box, Vector2 offset, TextAlign align)
+    UIText Text(SceneObject parent, string name, float size, TextAlign align)
     {
         var o = engine.CreateObject(name, parent);
-        o.AddComponent<RectTransform>().Anchor(anchor, box, offset);
+        o.AddComponent<RectTransform>();
         return o.Add(new UIText { FontSize = size, Align = align, Color = new Color(0.95f, 0.93f, 0.88f) });
     }
 
-    SceneObject Button(SceneObject parent, string name, Vector2 offset, Color colour, Action onClick, out UIText label)
+    SceneObject Button(SceneObject parent, string name, Color colour, Action onClick, out UIText label)
     {
         var o = engine.CreateObject(name, parent);
-        o.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 1f), new Vector2(240, 64), offset);
+        o.AddComponent<RectTransform>().Anchor(Vector2.Zero, HostPanelLayout.ButtonSize);
         o.Add(new UIImage { Color = colour, CornerRadius = 10 });
         o.AddComponent<UIButton>().AddListener(onClick);
         var text = engine.CreateObject(name + "Text", o);
         text.AddComponent<RectTransform>().Stretch();
-        label = text.Add(new UIText { FontSize = 26, Color = Color.White });
+        label = text.Add(new UIText { FontSize = HostPanelLayout.ButtonTextSize, Color = Color.White });
         return o;
     }
 }

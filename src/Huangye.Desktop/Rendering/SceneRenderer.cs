@@ -65,6 +65,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly SkyDrawer sky = new();
+    readonly UnderwaterDrawer underwater = new();
 
     public SceneRenderer()
     {
@@ -90,6 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         float aspect = width / (float)Math.Max(1, height);
+        underwater.Update(engine, camera.Transform.Position);
         DrawView(camera, env, sun, aspect, width, height, overlay: false);
         // Cameras are in depth order: the ones that draw over the world come after it.
         foreach (var over in cameras)
@@ -100,6 +102,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
             DrawView(over, env, sun, aspect, width, height, overlay: true);
         }
+        underwater.DrawTint(width, height);
         meshes.Sweep(frame);
     }
 
@@ -118,7 +121,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = overlay ? Math.Min(OverlayFarClip, Math.Max(near + 0.1f, camera.FarClip)) : Math.Max(camera.NearClip + 0.1f, camera.FarClip);
         var projection = ViewMath.Perspective(camera.FieldOfView, aspect, near, far);
         var viewProjection = view * projection;
-        if (!overlay) sky.Draw(env, viewProjection, eye, rotation, camera.FieldOfView, width, height, Raylib.GetTime());
+        if (!overlay && underwater.Active) underwater.ClearView();
+        else if (!overlay) sky.Draw(env, viewProjection, eye, rotation, camera.FieldOfView, width, height, Raylib.GetTime());
 
         var frustum = Frustum.FromViewProjection(viewProjection);
         Sort(camera, eye, frustum);
@@ -247,7 +251,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var sunColour = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
         var fog = env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
-        program.SetFrame(sunDirection, sunColour, Rgb(env.Ambient), eye, Rgb(env.FogColor), fog);
+        var fogColour = Rgb(env.FogColor);
+        underwater.Fog(ref fogColour, ref fog);
+        program.SetFrame(sunDirection, sunColour, Rgb(env.Ambient), eye, fogColour, fog);
         program.SetPointLights(pointData, pointColours, count);
         lastUnlit = -1;
         lastEmission = new EngineColor(-1, -1, -1);

@@ -13,6 +13,8 @@ namespace Huangye.Engine.Animation;
 /// Entering the start state of each layer (on first use) counts as entering it.
 /// After advancing, the clips' curves pose the object and its named descendants (see
 /// <see cref="ClipPoser"/>); a transition with a blend time cross-fades into its state.
+/// Behaviours hung on a state (<see cref="StateBehaviour"/>) hear it entered, played each frame
+/// and left; each animator has its own.
 /// An animator switched off forgets the triggers set before, so a stale request does not play
 /// when it comes back. Unknown parameters, states and layers are logged (once each) and ignored.
 /// </summary>
@@ -32,6 +34,7 @@ public sealed class Animator : Component
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
     readonly ClipEventDispatcher dispatcher = new();
     readonly ClipPoser poser = new();
+    readonly Dictionary<AnimatorState, StateBehaviour[]> behaviours = new();
     bool initialized;
 
     sealed class LayerRuntime
@@ -145,7 +148,18 @@ public sealed class Animator : Component
     /// Switches a layer to the named state at once, from <paramref name="normalizedTime"/>
     /// (0: the start). A layer of -1 means the first layer that has such a state.
     /// </summary>
-    public bool Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    public bool Play(string stateName, int layer = 0, float normalizedTime = 0f) => Switch(stateName, layer, normalizedTime, 0f);
+
+    /// <summary>
+    /// Switches a layer to the named state from its start, the pose easing from what is shown
+    /// now into the new state's over <paramref name="seconds"/>.
+    /// </summary>
+    public bool CrossFade(string stateName, float seconds, int layer = 0) => Switch(stateName, layer, 0f, seconds);
+
+    /// <summary>How fast a layer's current state plays now: its own speed, its speed parameter's and the animator's.</summary>
+    public float GetCurrentSpeed(int layer = 0) => LayerAt(layer)?.State is { } s ? SpeedOf(s) : 0f;
+
+    bool Switch(string stateName, int layer, float normalizedTime, float blend)
     {
         EnsureInitialized();
         if (controller is null) { WarnOnce("no-controller", $"[Animator] - '{Owner.Name}' has no controller; cannot play '{stateName}'."); return false; }
@@ -161,7 +175,7 @@ public sealed class Animator : Component
             WarnOnce($"state:{layer}:{stateName}", $"[Animator] - State '{stateName}' could not be found on layer {layer} of '{Owner.Name}'.");
             return false;
         }
-        Enter(layer, runtime, state, float.IsFinite(normalizedTime) && normalizedTime > 0 ? normalizedTime : 0f, 0f);
+        Enter(layer, runtime, state, float.IsFinite(normalizedTime) && normalizedTime > 0 ? normalizedTime : 0f, float.IsFinite(blend) && blend > 0f ? blend : 0f);
         return true;
     }
 
@@ -180,8 +194,11 @@ public sealed class Animator : Component
         {
             var runtime = layers[i];
             if (runtime.State is null) continue;
+            var before = runtime.State;
             TryTransition(i, runtime);
             AdvanceLayer(runtime, deltaTime);
+            if (runtime.State == before && runtime.State is { Behaviours.Count: > 0 } state)
+                RunBehaviours(state, runtime.Time, Phase.Update);
         }
         Pose(deltaTime);
     }
@@ -192,7 +209,7 @@ public sealed class Animator : Component
     {
         if (initialized) return;
         initialized = true;
-        floats.Clear(); ints.Clear(); bools.Clear(); triggers.Clear();
+        floats.Clear(); ints.Clear(); bools.Clear(); triggers.Clear(); behaviours.Clear();
         if (controller is null) { layers = Array.Empty<LayerRuntime>(); return; }
         foreach (var p in controller.Parameters)
         {
@@ -266,8 +283,7 @@ public sealed class Animator : Component
     void AdvanceLayer(LayerRuntime runtime, float deltaTime)
     {
         var state = runtime.State!;
-        float speed = state.Speed * Speed;
-        if (state.SpeedParameter is { } sp) speed *= floats.TryGetValue(sp, out float f) ? f : 1f;
+        float speed = SpeedOf(state);
         if (!(deltaTime > 0f) || !(speed > 0f) || !float.IsFinite(speed)) return;
 
         float from = runtime.Time;
@@ -306,6 +322,39 @@ public sealed class Animator : Component
         }
     }
 
+    float SpeedOf(AnimatorState state)
+    {
+        float speed = state.Speed * Speed;
+        if (state.SpeedParameter is { } sp) speed *= floats.TryGetValue(sp, out float f) ? f : 1f;
+        return speed;
+    }
+
+    enum Phase { Enter, Update, Exit }
+
+    void RunBehaviours(AnimatorState state, float time, Phase phase)
+    {
+        if (!behaviours.TryGetValue(state, out var list))
+        {
+            list = new StateBehaviour[state.Behaviours.Count];
+            for (int i = 0; i < list.Length; i++) list[i] = state.Behaviours[i]();
+            behaviours[state] = list;
+        }
+        var info = Info(state, time);
+        foreach (var behaviour in list)
+        {
+            if (behaviour is null) continue;
+            Engine.Lifecycle.Guard(this, $"behaviour {behaviour.GetType().Name} of '{state.Name}'", () =>
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: behaviour.OnStateEnter(this, info); break;
+                    case Phase.Update: behaviour.OnStateUpdate(this, info); break;
+                    default: behaviour.OnStateExit(this, info); break;
+                }
+            });
+        }
+    }
+
     void Pose(float deltaTime)
     {
         bool curves = poser.HasTargets;
@@ -331,6 +380,7 @@ public sealed class Animator : Component
             var oldInfo = Info(old, runtime.Time);
             runtime.Version++;
             RunHooks(exitHooks, old.Name, oldInfo);
+            if (old.Behaviours.Count > 0) RunBehaviours(old, runtime.Time, Phase.Exit);
             StateExited?.Invoke(oldInfo);
         }
         runtime.State = state;
@@ -338,6 +388,7 @@ public sealed class Animator : Component
         runtime.Version++;
         var info = Info(state, normalizedTime);
         RunHooks(enterHooks, state.Name, info);
+        if (state.Behaviours.Count > 0) RunBehaviours(state, normalizedTime, Phase.Enter);
         StateEntered?.Invoke(info);
     }
 

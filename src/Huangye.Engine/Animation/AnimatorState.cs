@@ -8,6 +8,7 @@ namespace Huangye.Engine.Animation;
 public sealed class AnimatorState
 {
     readonly List<AnimatorTransition> transitions = new();
+    readonly List<Func<StateBehaviour>> behaviours = new();
 
     internal AnimatorState(string name, AnimationClip? clip, int layer)
     {
@@ -32,6 +33,18 @@ public sealed class AnimatorState
     public float Length => Clip is null ? 1f : Clip.Length;
 
     public bool Loop => Clip?.Loop ?? false;
+
+    /// <summary>Factories of the behaviours each animator gets for this state, in the order added.</summary>
+    public IReadOnlyList<Func<StateBehaviour>> Behaviours => behaviours;
+
+    /// <summary>Attaches a behaviour: every animator playing this state gets its own <typeparamref name="T"/>.</summary>
+    public AnimatorState AddBehaviour<T>() where T : StateBehaviour, new() => AddBehaviour(() => new T());
+
+    public AnimatorState AddBehaviour(Func<StateBehaviour> factory)
+    {
+        if (factory is not null) behaviours.Add(factory);
+        return this;
+    }
 
     public AnimatorTransition AddTransition(AnimatorState destination)
     {

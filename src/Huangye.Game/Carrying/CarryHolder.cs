@@ -157,6 +157,13 @@ public sealed class CarryHolder : Component, ITriggerHandler
         m_ClickedOnce = true;
     }
 
+    /// <summary>Leaves the pile holding <paramref name="count"/> pieces (held to what it can hold), as a continued game found it.</summary>
+    public void SetHeld(int count)
+    {
+        m_ItemCurrent = Math.Clamp(count, 0, m_ItemsMax);
+        for (int k = 1; k <= m_ItemsMax; k++) SetPiece(k, k <= m_ItemCurrent);
+    }
+
     void SetPiece(int k, bool shown) => Owner.FindChild(PiecePrefix + k.ToString(CultureInfo.InvariantCulture))?.SetActive(shown);
 
     static void SetShown(SceneObject? prompt, bool shown)

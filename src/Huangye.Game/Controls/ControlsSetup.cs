@@ -76,23 +76,22 @@ public static class ControlsSetup
         return controller;
     }
 
-    // The crosshair's hints come with the interaction; the key's name joins them here.
+    // The crosshair's hints come with the interaction, each with an empty badge; the key's name fills it here.
     static void AddKeyHints(SceneObject hud, SceneObject controller)
     {
         var open = hud.FindChild(InteractionSetup.OpenHintName);
         var hint = hud.FindChild(InteractionSetup.HintName);
         var words = hint?.FindChild(InteractionSetup.HintTextName)?.GetComponent<UIText>();
-        if (open is null || hint is null || words is null)
+        var badge = hint?.FindChild(InteractionSetup.KeyBadgeName)?.GetComponent<UIText>();
+        var openBadge = open?.FindChild(InteractionSetup.OpenKeyName)?.GetComponent<UIText>();
+        if (open is null || hint is null || words is null || badge is null || openBadge is null)
         {
             controller.Engine.Log.Warning("[ControlsSetup] - The crosshair's hints are not in the HUD; they show without the key's name.");
             return;
         }
-        var badge = UiKit.Label(hint, "KeyBadge", "", words.FontSize, UiKit.Accent, new Vector2(0.5f, 0.5f), new Vector2(140, 34));
-        badge.Outline = true;
         controller.Add(new KeyHints
         {
-            m_OpenLabel = open.FindChild("Text")?.GetComponent<UIText>(),
-            m_OpenWords = InteractionSetup.OpenHintText,
+            m_OpenLabel = openBadge,
             m_Hint = hint,
             m_HintText = words,
             m_Badge = badge,

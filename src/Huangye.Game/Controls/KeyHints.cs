@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Text.RegularExpressions;
 using Huangye.Engine.Objects;
 using Huangye.Engine.UI;
 
@@ -7,16 +5,14 @@ namespace Huangye.Game.Controls;
 
 /// <summary>
 /// Names the desktop key under the crosshair: the box of an openable thing reads "[E] 打开",
-/// and a hint to pick up, open a door or sleep has "[E]" just before its words. The key is the
-/// one bound to interacting now, so it follows a rebinding at once.
+/// and a hint to pick up, open a door or sleep has "[E]" just before its words, each "[E]" in
+/// the box's badge. The key is the one bound to interacting now, so it follows a rebinding at once.
 /// </summary>
-public sealed partial class KeyHints : Component
+public sealed class KeyHints : Component
 {
-    public const float BadgeGap = 8;
-
     // Designer-set.
+    /// <summary>The badge before the words of an openable thing's box.</summary>
     public UIText? m_OpenLabel;
-    public string m_OpenWords = "打开";
     /// <summary>The hint line under the crosshair and its words.</summary>
     public SceneObject? m_Hint;
     public UIText? m_HintText;
@@ -37,28 +33,19 @@ public sealed partial class KeyHints : Component
         {
             m_Version = settings.Version;
             m_Key = "[" + KeyNames.Display(settings.KeyOf(ControlNames.Interact)) + "]";
-            if (m_OpenLabel.IsAlive()) m_OpenLabel.Text = m_Key + " " + m_OpenWords;
+            if (m_OpenLabel.IsAlive()) m_OpenLabel.Text = m_Key;
             if (m_Badge.IsAlive()) m_Badge.Text = m_Key;
+            Refit(m_OpenLabel);
+            Refit(m_Badge);
         }
         if (!m_Badge.IsAlive()) return;
+        // The hint's box sets the badge just before the words; the badge shows only with words to lead.
         bool shown = m_Hint.IsAlive() && m_Hint.ActiveInHierarchy && m_HintText.IsAlive() && m_HintText.Text.Length > 0;
-        if (m_Badge.Owner.ActiveSelf != shown) m_Badge.Owner.SetActive(shown);
-        if (!shown) return;
-        // Just before the centred words, however long they are.
-        float words = Measure(Tags().Replace(m_HintText!.Text, ""), m_HintText.FontSize);
-        float badge = Measure(m_Key, m_Badge.FontSize);
-        if (m_Badge.GetComponent<RectTransform>() is { } rect)
-            rect.Position = new Vector2(-(words / 2) - BadgeGap - badge / 2, rect.Position.Y);
+        if (m_Badge.Owner.ActiveSelf == shown) return;
+        m_Badge.Owner.SetActive(shown);
+        Refit(m_Badge);
     }
 
-    float Measure(string text, float size)
-    {
-        var measure = Engine.UI.TextMeasure;
-        float width = 0;
-        foreach (var rune in text.EnumerateRunes()) width += measure.Advance(rune.Value, size, bold: false);
-        return width;
-    }
-
-    [GeneratedRegex("<[^>]*>")]
-    private static partial Regex Tags();
+    // The boxes were laid out earlier in this frame; a new badge must not wait a frame for its place.
+    static void Refit(UIText? badge) => badge?.GetComponentInParent<Shell.HintBox>()?.Relayout();
 }

@@ -54,23 +54,27 @@ public static class InventorySetup
         return new PlayerInventory(inventory, gui, row);
     }
 
+    public const string FeedName = "MessageFeed";
+
     static void BuildFeed(SceneObject hud)
     {
-        var feed = hud.Engine.CreateObject("MessageFeed", hud);
+        var feed = hud.Engine.CreateObject(FeedName, hud);
         var rect = feed.AddComponent<RectTransform>();
-        // Grows upwards at the left edge from above the on-screen stick, so the lines never run under it.
+        // At the left edge between the vitals panel (which ends 278 px down) and the on-screen stick;
+        // the feed's height budget keeps the lines from running under either.
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.Pivot = new Vector2(0, 1);
-        rect.Position = new Vector2(28, -250);
+        rect.Position = new Vector2(28, -290);
         rect.Size = new Vector2(460, 0);
-        feed.Add(new VerticalLayoutGroup { Spacing = 4, FitToContent = true, ChildAlignment = TextAlign.BottomLeft });
+        // Each line is a box as wide as its words, so the lines keep their own widths.
+        feed.Add(new VerticalLayoutGroup { Spacing = 4, FitToContent = true, ChildAlignment = TextAlign.BottomLeft, ExpandChildren = false });
         feed.Add(new MessageDisplayer
         {
             m_MessageParent = feed,
             m_MessageTemplate = Template.Of("Message", line =>
             {
                 line.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(460, MessageDisplayer.DefaultLineHeight));
-                line.Add(new UIText { FontSize = 19, Align = TextAlign.Left, Wrap = false, Outline = true });
+                Shell.HintBox.Dress(line).m_MaxWidth = 460 - 2 * Shell.HintBox.DefaultPadding.X;
                 line.Add(new LayoutElement());
                 line.Add(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
             }),

@@ -23,6 +23,12 @@ public class MessageDisplayer : MonoSingleton<MessageDisplayer>
     public float m_FadeDelay = 3f;
     /// <summary>Opacity lost per second once the delay is over.</summary>
     public float m_FadeSpeed = 0.3f;
+    /// <summary>
+    /// The most height the lines may take together: when a new line would pass it the oldest go at
+    /// once, so a burst of messages (a bottle filled 0.1 L at a time) never runs over the panels
+    /// above and below the feed. The newest line always shows.
+    /// </summary>
+    public float m_MaxHeight = 200f;
 
     /// <summary>Shows one line; the colour (0, 0, 0, 0) stands for the feed's own colour.</summary>
     public void PushMessage(string message, Color color, int lineHeight = DefaultLineHeight)
@@ -44,6 +50,21 @@ public class MessageDisplayer : MonoSingleton<MessageDisplayer>
         layout.PreferredHeight = lineHeight;
         group.Alpha = color.A;
         StartRoutine(C_FadeMessage(line, group));
+        DropOldestBeyondHeight();
+    }
+
+    void DropOldestBeyondHeight()
+    {
+        float spacing = m_MessageParent!.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
+        float height = -spacing;
+        var shown = m_MessageParent.Children.Where(c => !c.IsBeingDestroyed && c.ActiveSelf).ToList();
+        foreach (var child in shown)
+            height += (child.GetComponent<LayoutElement>()?.PreferredHeight ?? DefaultLineHeight) + spacing;
+        for (int i = 0; i < shown.Count - 1 && height > m_MaxHeight; i++)
+        {
+            height -= (shown[i].GetComponent<LayoutElement>()?.PreferredHeight ?? DefaultLineHeight) + spacing;
+            Engine.Destroy(shown[i]);
+        }
     }
 
     public void PushMessage(string message) => PushMessage(message, Color.Clear);

@@ -10,8 +10,12 @@ namespace Huangye.Game.Persistence;
 /// </summary>
 public static class SaveKeys
 {
-    /// <summary>The layout written now.</summary>
-    public const int CurrentVersion = 2;
+    /// <summary>
+    /// The layout written now. Layout 2 numbered the first; 3 added the holders of fires and
+    /// anvils, the start's stations, the log piles and the crates; 4 the taken finds and the
+    /// items lying loose. Every numbered layout up to this one is read.
+    /// </summary>
+    public const int CurrentVersion = 4, FirstNumberedVersion = 2, StationsVersion = 3, PickupsVersion = 4;
 
     /// <summary>Holders 0 to 23 are the backpack's, 24 to 29 the hotbar's.</summary>
     public const int InventoryHolders = 24, HotbarHolders = 6, Holders = InventoryHolders + HotbarHolders;
@@ -24,22 +28,23 @@ public static class SaveKeys
     public static string Piece(string prefix, int group, int piece, bool joined = true) =>
         joined && (group >= 10 || piece >= 10) ? $"{prefix}{group}_{piece}" : $"{prefix}{group}{piece}";
 
-    /// <summary>A key of one box entry (<see cref="StoredKeys.ItemBox"/>, <see cref="StoredKeys.ItemBoxC"/>).</summary>
+    /// <summary>A key of one box entry or station holder (<see cref="StoredKeys.ItemBox"/>, <see cref="StoredKeys.ItemBoxC"/>, <see cref="StoredKeys.ItemSlot"/>, <see cref="StoredKeys.ItemSlotC"/>).</summary>
     public static string BoxEntry(string prefix, int group, int piece, int entry, bool joined = true) =>
         joined && (group >= 10 || piece >= 10 || entry >= 10) ? $"{prefix}{group}_{piece}_{entry}" : $"{prefix}{group}{piece}{entry}";
 
     static readonly HashSet<string> Fixed = new(StringComparer.Ordinal)
     {
         StoredKeys.IsSaved, StoredKeys.PosPlayerX, StoredKeys.PosPlayerY, StoredKeys.PosPlayerZ, StoredKeys.Hp, StoredKeys.Food,
-        StoredKeys.CountAll, StoredKeys.SaveVersion, StoredKeys.SaveCheck,
+        StoredKeys.CountAll, StoredKeys.SaveVersion, StoredKeys.SaveCheck, StoredKeys.StartStations, StoredKeys.FindK, StoredKeys.DropK,
     };
 
-    // Every form a save of either layout writes: holder keys, piece keys with two indices, box
-    // entries with three. Only ASCII digits count ("\d" would take any script's digits).
+    // Every form a save of any layout writes: holder keys, piece keys with two indices, box
+    // entries and station holders with three. Only ASCII digits count ("\d" would take any script's digits).
     static readonly Regex Indexed = new(
-        "^(?:(?:item|count)[0-9]+" +
+        "^(?:(?:item|count|pile|crateK|find|drop|dropC|dropX|dropY|dropZ)[0-9]+" +
+        "|(?:crate|crateC)(?:[0-9]{2,}|[0-9]+_[0-9]+)" +
         "|(?:builds|x|y|z|xR|yR|zR|itemBoxK)(?:[0-9]{2,}|[0-9]+_[0-9]+)" +
-        "|(?:itemBox|itemBoxC)(?:[0-9]{3,}|[0-9]+_[0-9]+_[0-9]+))$",
+        "|(?:itemBox|itemBoxC|itemSlot|itemSlotC)(?:[0-9]{3,}|[0-9]+_[0-9]+_[0-9]+))$",
         RegexOptions.CultureInvariant | RegexOptions.Compiled);
 
     /// <summary>True for a key that belongs to the saved game, by its full pattern; the keys of the rest of the game never are.</summary>

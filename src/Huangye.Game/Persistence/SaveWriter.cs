@@ -52,6 +52,17 @@ public static class SaveWriter
                 Put(SaveKeys.Piece(StoredKeys.XR, group, j), StoredValue.Of(piece.Euler.X));
                 Put(SaveKeys.Piece(StoredKeys.YR, group, j), StoredValue.Of(piece.Euler.Y));
                 Put(SaveKeys.Piece(StoredKeys.ZR, group, j), StoredValue.Of(piece.Euler.Z));
+                if (piece.Slots is { } slots)
+                    for (int s = 0; s < slots.Count; s++)
+                    {
+                        // Every holder gets its count, 0 when empty, so an empty fuel holder does not end the list.
+                        if (slots[s] is { Count: > 0 } held)
+                        {
+                            Put(SaveKeys.BoxEntry(StoredKeys.ItemSlot, group, j, s), StoredValue.Of(held.Name));
+                            Put(SaveKeys.BoxEntry(StoredKeys.ItemSlotC, group, j, s), StoredValue.Of(held.Count));
+                        }
+                        else Put(SaveKeys.BoxEntry(StoredKeys.ItemSlotC, group, j, s), StoredValue.Of(0));
+                    }
                 if (piece.Box is not { } box) continue;
                 int k = 0;
                 foreach (var stack in box)
@@ -66,6 +77,37 @@ public static class SaveWriter
             group++;
         }
         Put(StoredKeys.CountAll, StoredValue.Of(group));
+        Put(StoredKeys.StartStations, StoredValue.Of(game.StartStations ? 1 : 0));
+        if (game.Piles is { } piles)
+            for (int n = 0; n < piles.Count; n++) Put(StoredKeys.Pile + n, StoredValue.Of(Math.Max(0, piles[n])));
+        if (game.Crates is { } crates)
+            for (int c = 0; c < crates.Count; c++)
+            {
+                int k = 0;
+                foreach (var stack in crates[c])
+                {
+                    if (stack.Count <= 0) continue;
+                    Put(SaveKeys.Piece(StoredKeys.Crate, c, k), StoredValue.Of(stack.Name));
+                    Put(SaveKeys.Piece(StoredKeys.CrateC, c, k), StoredValue.Of(stack.Count));
+                    k++;
+                }
+                Put(StoredKeys.CrateK + c, StoredValue.Of(k));
+            }
+        var taken = game.TakenFinds ?? Array.Empty<int>();
+        for (int k = 0; k < taken.Count; k++) Put(StoredKeys.Find + k, StoredValue.Of(taken[k]));
+        Put(StoredKeys.FindK, StoredValue.Of(taken.Count));
+        int drops = 0;
+        foreach (var drop in game.Drops ?? Array.Empty<SavedDrop>())
+        {
+            if (drop.Count <= 0) continue;
+            Put(StoredKeys.Drop + drops, StoredValue.Of(drop.Name));
+            Put(StoredKeys.DropC + drops, StoredValue.Of(drop.Count));
+            Put(StoredKeys.DropX + drops, StoredValue.Of(drop.Position.X));
+            Put(StoredKeys.DropY + drops, StoredValue.Of(drop.Position.Y));
+            Put(StoredKeys.DropZ + drops, StoredValue.Of(drop.Position.Z));
+            drops++;
+        }
+        Put(StoredKeys.DropK, StoredValue.Of(drops));
         Put(StoredKeys.SaveCheck, StoredValue.Of(SaveDigest.Of(entries)));
         return entries;
     }

@@ -7,9 +7,11 @@ using Huangye.Game.Inventory;
 namespace Huangye.Game.Persistence;
 
 /// <summary>
-/// The buildings of a saved game: every building group of the scene with its pieces in order
-/// and the contents of their storage boxes; restored as "BuildHolder" groups of placed pieces
-/// that fill their sockets again, with each box refilled in order.
+/// The buildings of a saved game: every building group of the scene with its pieces in order,
+/// the contents of their storage boxes, and what lies in the holders of their fires and anvils;
+/// restored as "BuildHolder" groups of placed pieces that fill their sockets again, with each box
+/// refilled in order and each fire's or anvil's holder refilled as it was. A fire that had fuel
+/// and something to burn lights again by itself; a piece half-burned starts its count anew.
 /// </summary>
 public static class SavedBuildings
 {
@@ -25,7 +27,7 @@ public static class SavedBuildings
             {
                 if (!piece.IsAlive() || piece.Owner.IsBeingDestroyed) continue;
                 var t = piece.Transform;
-                pieces.Add(new SavedPiece(piece.m_PieceName, t.Position, Rotations.ToEuler(t.Rotation), BoxOf(piece)));
+                pieces.Add(new SavedPiece(piece.m_PieceName, t.Position, Rotations.ToEuler(t.Rotation), BoxOf(piece), SlotsOf(piece)));
             }
             if (pieces.Count > 0) groups.Add(pieces);
         }
@@ -39,6 +41,28 @@ public static class SavedBuildings
         foreach (var holder in box.ItemHolders)
             if (holder.CurrentItem is { } item && item.CurrentInStack > 0) stacks.Add(new SavedStack(item.Name, item.CurrentInStack));
         return stacks;
+    }
+
+    /// <summary>The holders of a fire (fuel, input, then the output) or of an anvil (input, then result); none for other pieces.</summary>
+    public static IReadOnlyList<ItemHolder>? StationHolders(BuildingPiece piece)
+    {
+        if (piece.GetComponent<SmeltingStation>() is { } fire)
+        {
+            var holders = new List<ItemHolder>(2 + fire.LootSlots.Count) { fire.FuelSlot, fire.InputSlot };
+            holders.AddRange(fire.LootSlots);
+            return holders;
+        }
+        if (piece.GetComponent<Anvil>() is { } anvil) return new[] { anvil.InputHolder, anvil.ResultHolder };
+        return null;
+    }
+
+    static List<SavedStack?>? SlotsOf(BuildingPiece piece)
+    {
+        if (StationHolders(piece) is not { } holders) return null;
+        var slots = new List<SavedStack?>(holders.Count);
+        foreach (var holder in holders)
+            slots.Add(holder.CurrentItem is { } item && item.CurrentInStack > 0 ? new SavedStack(item.Name, item.CurrentInStack) : null);
+        return slots;
     }
 
     /// <summary>Rebuilds the groups in <paramref name="save"/>'s scene; a fault in one piece or box entry is logged and the rest goes on.</summary>
@@ -63,7 +87,38 @@ public static class SavedBuildings
                     log.Warning($"[SaveSystem] - No building piece is called '{saved.Name}'; '{template.m_PieceName}' is built in its place.");
                 var piece = catalogue.Restore(group, template.m_PieceName, saved.Position, Rotations.FromEuler(saved.Euler));
                 if (piece is not null && saved.Box is { } box) Refill(piece, box, inventory, log);
+                if (piece is not null && saved.Slots is { } slots) RefillStation(piece, slots, inventory, log);
             }
+        }
+    }
+
+    // Each holder gets its own stack back. The output goes in first and the fuel last, so a fire
+    // that lights again finds its output as it was, and an anvil's result is there before its input.
+    static void RefillStation(BuildingPiece piece, IReadOnlyList<SavedStack?> slots, InventoryController? inventory, Huangye.Engine.Diagnostics.DebugLog log)
+    {
+        if (StationHolders(piece) is not { } holders)
+        {
+            if (slots.Any(s => s is not null)) log.Warning($"[SaveSystem] - The saved '{piece.m_PieceName}' has station holders but is no fire or anvil; they are left out.");
+            return;
+        }
+        var items = inventory?.Database ?? GameController.ItemDatabase;
+        for (int s = slots.Count - 1; s >= 0; s--)
+        {
+            if (slots[s] is not { } saved) continue;
+            if (s >= holders.Count)
+            {
+                log.Warning($"[SaveSystem] - The '{piece.m_PieceName}' has {holders.Count} holders; the saved '{saved.Name}' x {saved.Count} of holder {s} found no room.");
+                continue;
+            }
+            if (items is null || !items.FindItemByName(saved.Name, out var data) || data is null)
+            {
+                log.Warning($"[SaveSystem] - The saved item '{saved.Name}' of the '{piece.m_PieceName}' is not in the item database; it is left out.");
+                continue;
+            }
+            var holder = holders[s];
+            holder.SetItem(null);
+            holder.TryAddItem(data, saved.Count, out int added);
+            if (added < saved.Count) log.Warning($"[SaveSystem] - Only {added} of {saved.Count} '{saved.Name}' fit holder {s} of the '{piece.m_PieceName}'.");
         }
     }
 

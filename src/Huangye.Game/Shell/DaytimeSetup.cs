@@ -6,6 +6,7 @@ using Huangye.Engine.Scenes;
 using Huangye.Engine.Sky;
 using Huangye.Engine.UI;
 using Huangye.Game.Core;
+using Huangye.Game.Inventory;
 using Huangye.Game.Player;
 using Huangye.Game.World;
 
@@ -23,6 +24,10 @@ public static class DaytimeSetup
 
     /// <summary>The target marker floats this high over its rock; walking within half the reach of it completes it.</summary>
     public const float MarkerHeight = 1.5f, MarkerReach = 4f;
+
+    public const string GuidePanelName = "YinDaoPanel", ClockName = "TimeManager";
+    /// <summary>Guide lines wrap past this width, so the box never reaches the clock.</summary>
+    public const float GuideWidth = 400;
 
     public static readonly string[] GuideLines =
     {
@@ -45,7 +50,7 @@ public static class DaytimeSetup
         var sky = world.Sky;
         var player = rig.Player;
 
-        var clock = UiKit.Node(hud, "TimeManager", new Vector2(0.5f, 0), new Vector2(140, 40), new Vector2(0, 10));
+        var clock = UiKit.Node(hud, ClockName, new Vector2(0.5f, 0), new Vector2(140, 40), new Vector2(0, 10));
         UiKit.Image(clock, new Color(0.06f, 0.07f, 0.07f, 0.55f), corner: 10).RaycastTarget = false;
         UiKit.Fill(clock, "TimeText").Add(new UIText { Text = "", FontSize = 26, Color = UiKit.ButtonText });
 
@@ -59,17 +64,30 @@ public static class DaytimeSetup
         var sleep = player.AddComponent<PlayerSleepHandler>();
         BuildBag(scene, world.Terrain);
 
-        // At the top right, clear of the vitals at the left: the panel grows downwards with every line the guide adds.
-        var panel = UiKit.Node(hud, "YinDaoPanel", new Vector2(1, 0), new Vector2(400, 60), new Vector2(-12, 12));
-        UiKit.Image(panel, new Color(0.06f, 0.07f, 0.07f, 0.6f), corner: 10).RaycastTarget = false;
-        panel.Add(new VerticalLayoutGroup { Padding = Padding.All(12), FitToContent = true });
-        UiKit.Fill(panel, "YinDaoText").Add(new UIText { Text = "", FontSize = 20, Color = UiKit.ButtonText, Align = TextAlign.TopLeft });
+        // At the top right, clear of the vitals at the left: the box grows downwards with every line the guide adds.
+        // The backpack's item panel opens there too, so the box's holder gives way while the backpack is open.
+        var holder = UiKit.Fill(hud, "YinDaoHolder");
+        hud.Add(new GuideBesideBackpack { m_Holder = holder });
+        var guideBox = HintBox.Create(holder, GuidePanelName, "YinDaoText").At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 12));
+        guideBox.m_MaxWidth = GuideWidth;
+        var panel = guideBox.Owner;
         panel.SetActive(false);
         var guide = hud.Add(new RenWU { YinDao_text = (string[])GuideLines.Clone(), show_panel = panel });
 
         BuildTargetMarker(scene, player, hud, world.Terrain);
         return new Daytime(time, sleep, guide);
     }
+
+    /// <summary>The HUD's panels the target label never covers; the setups after this one build most of them.</summary>
+    public static readonly string[] LabelKeepsClearOf = new[]
+        {
+            PlayerVitalsGUI.ObjectName, InventoryController.HotbarName, ClockName, GuidePanelName, WaterSetup.ButtonName,
+            Carrying.CarrySetup.DropButtonName, Controls.OnScreenControlsSetup.JoystickObject, Controls.OnScreenControlsSetup.CrouchButtonObject,
+            Controls.OnScreenControlsSetup.PauseButtonObject,
+        }
+        .Concat(Controls.OnScreenControlsSetup.Normal.Select(b => b.Name))
+        .Concat(Controls.OnScreenControlsSetup.Building.Select(b => b.Name))
+        .ToArray();
 
     /// <summary>The guide's marker hangs over the rock nearest the start: the stone the player is sent for.</summary>
     static void BuildTargetMarker(Scene scene, SceneObject player, SceneObject hud, WorldTerrain? terrain)
@@ -81,16 +99,22 @@ public static class DaytimeSetup
 
         var icon = UiKit.Node(hud, "TargetIcon", Vector2.Zero, new Vector2(32, 32));
         UiKit.Image(icon, Color.White, TargetMarkerArt.Get(scene.Engine).Name).RaycastTarget = false;
-        var label = UiKit.Label(hud, "TargetLabel", TargetCeShi.LabelText, 22, UiKit.Accent, Vector2.Zero, new Vector2(200, 30), align: TextAlign.Left);
-        label.Outline = true;
+        var labelBox = HintBox.Create(hud, "TargetLabel", "Text", TargetCeShi.LabelText, color: UiKit.Accent);
+        var arrow = labelBox.AddLead("TargetArrow");
+        arrow.Owner.SetActive(false);
         icon.SetActive(false);
-        label.Owner.SetActive(false);
+        labelBox.Owner.SetActive(false);
 
         var marker = scene.CreateObject("TargetCeShi");
         marker.Layer = GameLayers.IgnoreRaycast;
         marker.Transform.Position = rock.Position + new Vector3(0, MarkerHeight, 0);
         marker.Add(new BoxCollider { Size = new Vector3(MarkerReach, MarkerReach, MarkerReach), IsTrigger = true });
-        marker.Add(new TargetCeShi { Player = player, Tex = TargetMarkerArt.SpriteName, m_Icon = icon.GetComponent<UIImage>(), m_Label = label });
+        marker.Add(new TargetCeShi
+        {
+            Player = player, Tex = TargetMarkerArt.SpriteName, m_Icon = icon.GetComponent<UIImage>(),
+            m_Label = labelBox.m_Text, m_LabelBox = labelBox, m_Arrow = arrow,
+            m_KeepClearOf = LabelKeepsClearOf, m_KeepClearOfLines = new[] { InventorySetup.FeedName },
+        });
     }
 
     static void BuildBag(Scene scene, WorldTerrain? terrain)

@@ -9,11 +9,14 @@ namespace Huangye.Game.Shell;
 
 /// <summary>
 /// A marker over a target in the world: while the player faces its way, its icon floats over
-/// the spot on screen with the words "收集石头" beside it. Walking into its volume completes it.
+/// the spot on screen with the words "收集石头" beside it, in a hint box kept clear of the HUD's
+/// panels. While the target is out of view (behind the player, or off to a side) and not yet
+/// reached, the words wait at the screen's edge on its side with an arrow. Walking into its volume completes it.
 /// </summary>
 public sealed class TargetCeShi : Component, ITriggerHandler
 {
     public const string LabelText = "收集石头";
+    public const string ArrowRight = "→", ArrowLeft = "←";
 
     // Designer-set.
     public SceneObject? Player;
@@ -22,24 +25,63 @@ public sealed class TargetCeShi : Component, ITriggerHandler
     /// <summary>Where the icon and the label are drawn (HUD elements this marker moves).</summary>
     public UIImage? m_Icon;
     public UIText? m_Label;
+    /// <summary>The label's box, and the arrow before its words that points at a target behind the player.</summary>
+    public HintBox? m_LabelBox;
+    public UIText? m_Arrow;
     public float m_LabelGap = 40f;
     public Vector2 m_LabelSize = new(200, 30);
+    /// <summary>HUD panels the label keeps clear of, by name; of those in <see cref="m_KeepClearOfLines"/>, each shown line.</summary>
+    public string[] m_KeepClearOf = Array.Empty<string>();
+    public string[] m_KeepClearOfLines = Array.Empty<string>();
 
     // State.
     public SceneObject? Indicate;
+    readonly List<RectTransform> panels = new();
+    readonly List<SceneObject> lineLists = new();
+    readonly List<UIRect> panelRects = new();
 
-    protected override void OnStart() => Indicate = Owner;
+    /// <summary>Whether the label stands at the screen's edge for a target behind the player.</summary>
+    public bool AtEdge { get; private set; }
+
+    protected override void OnStart()
+    {
+        Indicate = Owner;
+        var hud = m_Label.IsAlive() ? m_Label.GetComponentInParent<Canvas>()?.Owner : null;
+        if (hud is null) return;
+        foreach (var name in m_KeepClearOf)
+            if (hud.FindChild(name)?.GetComponent<RectTransform>() is { } rt) panels.Add(rt);
+            else Log.Warning($"[TargetCeShi] - No HUD panel named '{name}' to keep the label clear of.");
+        foreach (var name in m_KeepClearOfLines)
+            if (hud.FindChild(name) is { } list) lineLists.Add(list);
+            else Log.Warning($"[TargetCeShi] - No HUD list named '{name}' to keep the label clear of.");
+    }
 
     // After the camera has moved for this frame.
     protected override void OnLateUpdate()
     {
         var camera = Camera.Main(Engine);
+        if (camera is null || !Player.IsAlive() || !Indicate.IsAlive())
+        {
+            Show(icon: false, label: false);
+            return;
+        }
         var sprite = Engine.Sprites.Get(Tex);
-        bool drawn = camera is not null && Player.IsAlive() && Indicate.IsAlive() && sprite is not null
-            && IsAhead(Player.Transform, Indicate.Transform.Position)
-            && ScreenPoint(camera, Indicate.Transform.Position, Engine.Screen.Size, out var p)
-            && Place(p, sprite);
-        Show(drawn);
+        var target = Indicate.Transform.Position;
+        var p = Vector2.Zero;
+        var screen = Engine.Screen.Size;
+        bool inView = IsAhead(Player.Transform, target) && ScreenPoint(camera, target, screen, out p)
+            && p.X >= 0 && p.X <= screen.X && p.Y >= 0 && p.Y <= screen.Y;
+        if (inView)
+        {
+            if (sprite is not null) PlaceIcon(p, sprite);
+            Show(icon: sprite is not null, label: true);
+            PlaceLabel(p, edge: null);
+            return;
+        }
+        // Behind the player, or ahead but out of the view: pointed at from the edge, until it is reached.
+        bool pending = GetComponent<BoxCollider>() is not { Enabled: false };
+        Show(icon: false, label: pending);
+        if (pending) PlaceLabel(default, edge: Vector3.Dot(camera.Transform.Right, target - camera.Transform.Position) >= 0);
     }
 
     /// <summary>The marker lies in the half-space in front of the player.</summary>
@@ -87,20 +129,64 @@ public sealed class TargetCeShi : Component, ITriggerHandler
 
     public void OnTriggerExit(Collider other) { }
 
-    bool Place(Vector2 p, Sprite sprite)
+    void PlaceIcon(Vector2 p, Sprite sprite)
     {
-        float height = Engine.Screen.Height;
-        if (m_Icon.IsAlive())
+        if (!m_Icon.IsAlive()) return;
+        m_Icon.Sprite = sprite.Name;
+        PlaceOnScreen(m_Icon, IconRect(p, sprite.Width, sprite.Height, Engine.Screen.Height));
+    }
+
+    // In front: beside the projected point, as the marker always drew it. Behind: at the edge on the target's side.
+    void PlaceLabel(Vector2 p, bool? edge)
+    {
+        AtEdge = edge is not null;
+        if (m_Label.IsAlive() && m_Label.Text != LabelText) m_Label.Text = LabelText;
+        if (m_Arrow.IsAlive())
         {
-            m_Icon.Sprite = sprite.Name;
-            PlaceOnScreen(m_Icon, IconRect(p, sprite.Width, sprite.Height, height));
+            if (m_Arrow.Owner.ActiveSelf != AtEdge) m_Arrow.Owner.SetActive(AtEdge);
+            if (edge is { } right) m_Arrow.Text = right ? ArrowRight : ArrowLeft;
         }
-        if (m_Label.IsAlive())
+        if (!m_LabelBox.IsAlive())
         {
-            m_Label.Text = LabelText;
-            PlaceOnScreen(m_Label, LabelRect(p, height));
+            if (m_Label.IsAlive()) PlaceOnScreen(m_Label, LabelRect(p, Engine.Screen.Height));
+            return;
         }
-        return true;
+        var rect = m_LabelBox.GetComponent<RectTransform>();
+        var canvas = m_LabelBox.GetComponentInParent<Canvas>();
+        var parent = m_LabelBox.Owner.Parent?.GetComponent<RectTransform>();
+        if (rect is null || canvas is null || parent is null) return;
+        m_LabelBox.Relayout();
+        var size = m_LabelBox.BoxSize;
+        var area = canvas.CanvasSize;
+        var beside = canvas.ScreenToCanvas(LabelRect(p, Engine.Screen.Height).TopLeft);
+        var wanted = edge is { } toTheRight
+            ? TargetLabelPlacement.AtEdge(size, area, toTheRight)
+            : new UIRect(beside.X, beside.Y, size.X, size.Y);
+        var placed = TargetLabelPlacement.Clamp(wanted, area, PanelRects());
+        rect.PlaceTopLeft(parent.CanvasToLocal(placed.TopLeft), size);
+    }
+
+    /// <summary>The HUD panels on show now, on the label's canvas.</summary>
+    List<UIRect> PanelRects()
+    {
+        panelRects.Clear();
+        foreach (var rt in panels)
+        {
+            if (!rt.IsAlive() || !rt.Owner.ActiveInHierarchy) continue;
+            if (rt.GetComponent<HintBox>() is { IsShowing: false }) continue;
+            panelRects.Add(rt.CanvasRect);
+        }
+        foreach (var list in lineLists)
+        {
+            if (!list.IsAlive() || !list.ActiveInHierarchy) continue;
+            var lines = list.Transform.Children;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i].Owner;
+                if (line.ActiveSelf && !line.IsBeingDestroyed && line.GetComponent<RectTransform>() is { } rt) panelRects.Add(rt.CanvasRect);
+            }
+        }
+        return panelRects;
     }
 
     static void PlaceOnScreen(Component element, UIRect screenRect)
@@ -113,9 +199,10 @@ public sealed class TargetCeShi : Component, ITriggerHandler
         rect.PlaceTopLeft(topLeft, size);
     }
 
-    void Show(bool shown)
+    void Show(bool icon, bool label)
     {
-        if (m_Icon.IsAlive() && m_Icon.Owner.ActiveSelf != shown) m_Icon.Owner.SetActive(shown);
-        if (m_Label.IsAlive() && m_Label.Owner.ActiveSelf != shown) m_Label.Owner.SetActive(shown);
+        if (m_Icon.IsAlive() && m_Icon.Owner.ActiveSelf != icon) m_Icon.Owner.SetActive(icon);
+        var labelObject = m_LabelBox.IsAlive() ? m_LabelBox.Owner : m_Label.IsAlive() ? m_Label.Owner : null;
+        if (labelObject is not null && labelObject.ActiveSelf != label) labelObject.SetActive(label);
     }
 }

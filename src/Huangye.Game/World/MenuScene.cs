@@ -31,9 +31,11 @@ public static class MenuScene
         UiKit.Label(root, "Subtitle", "在荒野中活下去", 30, new Color(0.95f, 0.85f, 0.70f, 0.9f), new Vector2(0.5f, 0.5f), new Vector2(600, 44), new Vector2(0, -100));
 
         // First panel: a column of buttons; continue takes its place only when a game is saved.
-        var start = UiKit.Node(root, "StartMenu", new Vector2(0.5f, 0.5f), new Vector2(320, 376), new Vector2(0, 212));
-        start.Add(new VerticalLayoutGroup { Spacing = 14, ChildAlignment = TextAlign.Top });
-        var size = new Vector2(320, 62);
+        // Its fullest form (four buttons and the small row) fits between the subtitle and the
+        // bottom of a 720-line screen with room to spare.
+        var start = UiKit.Node(root, "StartMenu", new Vector2(0.5f, 0.5f), new Vector2(320, 324), new Vector2(0, 141));
+        start.Add(new VerticalLayoutGroup { Spacing = 12, ChildAlignment = TextAlign.Top });
+        var size = new Vector2(320, 56);
         UiKit.Button(start, "StartButton", "开始游戏", Vector2.Zero, size, Vector2.Zero, menu.StartGame, 32, new Color(0.55f, 0.33f, 0.12f, 0.92f));
         var load = UiKit.Button(start, "ContinueButton", "继续游戏", Vector2.Zero, size, Vector2.Zero, menu.LoadGame);
         load.SetActive(false);
@@ -96,7 +98,10 @@ public static class MenuScene
         var loadingText = UiKit.Label(loading, "LoadingText", "正在加载中...", 36, UiKit.ButtonText, new Vector2(0.5f, 0.5f), new Vector2(600, 60));
 
         // Trouble with the stored settings, told once, in the message feed's colour.
-        var notice = UiKit.Label(root, "StoreNotice", "", 22, new Color(1f, 0.92f, 0.016f, 1f), new Vector2(0.5f, 1f), new Vector2(900, 64), new Vector2(0, -52));
+        var noticeBox = HintBox.Create(root, "StoreNoticeBox", "StoreNotice", color: new Color(1f, 0.92f, 0.016f, 1f))
+            .At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28));
+        noticeBox.m_MaxWidth = 860;
+        var notice = noticeBox.m_Text!;
         root.Add(new StoreNotice { noticeText = notice });
 
         UiKit.Label(root, "Version", "荒野 v0.1", 18, new Color(1, 1, 1, 0.5f), new Vector2(1f, 1f), new Vector2(200, 30), new Vector2(-16, -10), TextAlign.BottomRight);

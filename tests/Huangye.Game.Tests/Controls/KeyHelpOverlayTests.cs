@@ -59,10 +59,14 @@ public class KeyHintsTests
     {
         using var game = MovementSteps.StartAndSettle();
         game.Step();
-        Assert.Equal("[E] 打开", game.TextOf(Huangye.Game.Player.InteractionSetup.OpenHintName));
+        Assert.Equal(("[E]", "打开"), OpenHint(game));
 
         PlayerSettings.Of(game.Engine).Bind(ControlNames.Interact, "F");
         game.Step();
-        Assert.Equal("[F] 打开", game.TextOf(Huangye.Game.Player.InteractionSetup.OpenHintName));
+        Assert.Equal(("[F]", "打开"), OpenHint(game));
     }
+
+    // The box of an openable thing: its key badge and its words.
+    static (string Key, string Words) OpenHint(TestGame game) =>
+        (game.TextOf(Huangye.Game.Player.InteractionSetup.OpenKeyName), game.TextOf(Huangye.Game.Player.InteractionSetup.OpenHintName));
 }

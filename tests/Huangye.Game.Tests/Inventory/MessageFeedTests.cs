@@ -13,7 +13,7 @@ public class MessageFeedTests : IDisposable
 
     MessageDisplayer Feed => MessageDisplayer.Instance!;
 
-    static float Opacity(UIText line) => line.Owner.GetComponent<CanvasGroup>()!.Alpha;
+    static float Opacity(UIText line) => line.GetComponentInParent<CanvasGroup>()!.Alpha;
 
     [Fact]
     public void Lines_stack_in_the_order_they_came_with_the_newest_last()
@@ -23,8 +23,8 @@ public class MessageFeedTests : IDisposable
 
         var lines = Feed.Lines.ToList();
         Assert.Equal(new[] { "获得 木头 x 3", "拾起 石头 x 1" }, lines.Select(l => l.PlainText));
-        Assert.Equal(48, lines[1].Owner.GetComponent<LayoutElement>()!.PreferredHeight);
-        Assert.Equal(16, lines[0].Owner.GetComponent<LayoutElement>()!.PreferredHeight);
+        Assert.Equal(48, lines[1].GetComponentInParent<LayoutElement>()!.PreferredHeight);
+        Assert.Equal(16, lines[0].GetComponentInParent<LayoutElement>()!.PreferredHeight);
     }
 
     [Fact]
@@ -75,5 +75,19 @@ public class MessageFeedTests : IDisposable
         game.StepFor(4.5f);
 
         Assert.Equal(new[] { "second" }, Feed.Lines.Select(l => l.PlainText));
+    }
+
+    [Theory]
+    [InlineData(20, 16, 10)]  // 10 lines of 16 with 4 between them fill 196 of the 200 px; an eleventh would pass it
+    [InlineData(10, 16, 10)]
+    [InlineData(5, 48, 3)]   // building lines are three times as tall
+    [InlineData(2, 300, 1)]  // a line taller than the feed still shows, alone
+    public void A_burst_of_lines_keeps_the_newest_within_the_feeds_height(int pushed, int lineHeight, int shown)
+    {
+        for (int i = 0; i < pushed; i++) Feed.PushMessage($"line {i}", Color.Clear, lineHeight);
+        game.StepFor(0.1f);
+
+        var expected = Enumerable.Range(pushed - shown, shown).Select(i => $"line {i}");
+        Assert.Equal(expected, Feed.Lines.Select(l => l.PlainText));
     }
 }

@@ -46,13 +46,17 @@ public class SaveHouseTests
         Hold(game, 5, BuildingData.StorageBox);
         game.Face(Vector3.Transform(game.PlayerObject().Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2)));
         PlaceAhead(game, 40f);
-        var box = game.Engine.FindComponents<BuildingHolder>().SelectMany(b => b.m_Pieces).Single(p => p.m_PieceName == BuildingData.StorageBox).GetComponent<LootObject>()!;
+        // The player's own box, not the start's box of supplies.
+        var start = game.Engine.FindComponent<StartStations>()!;
+        var boxPiece = game.Engine.FindComponents<BuildingHolder>().Where(b => !start.m_Placed.Contains(b)).SelectMany(b => b.m_Pieces).Single(p => p.m_PieceName == BuildingData.StorageBox);
+        var boxAt = boxPiece.Transform.Position;
+        var box = boxPiece.GetComponent<LootObject>()!;
         Assert.True(InventoryController.Instance!.Database!.FindItemByName("浆果", out var berries));
         box.ItemHolders[2].TryAddItem(berries!, 7, out _);
         Assert.True(InventoryController.Instance!.Database!.FindItemByName("石斧", out var axe));
         box.ItemHolders[5].TryAddItem(axe!, 1, out _);
         string built = Describe(game);
-        Assert.Equal(3, game.Engine.FindComponents<BuildingHolder>().Sum(b => b.m_Pieces.Count));
+        Assert.Equal(3, game.Engine.FindComponents<BuildingHolder>().Where(b => !start.m_Placed.Contains(b)).Sum(b => b.m_Pieces.Count));
         string holders = game.Holders();
 
         game.SaveFromPausePanel();
@@ -61,7 +65,8 @@ public class SaveHouseTests
 
         Assert.Equal(built, Describe(game));
         // The box is filled from its first holder on, in the order it held them.
-        var restoredBox = game.Engine.FindComponents<BuildingHolder>().SelectMany(b => b.m_Pieces).Single(p => p.m_PieceName == BuildingData.StorageBox).GetComponent<LootObject>()!;
+        var restoredBox = game.Engine.FindComponents<BuildingHolder>().SelectMany(b => b.m_Pieces)
+            .Single(p => p.m_PieceName == BuildingData.StorageBox && Vector3.Distance(p.Transform.Position, boxAt) < 0.01f).GetComponent<LootObject>()!;
         Assert.Equal(new[] { "浆果", "石斧" }, restoredBox.ItemHolders.Take(2).Select(h => h.CurrentItem?.Name));
         Assert.All(game.Engine.FindComponents<BuildingHolder>(), b => Assert.Equal(SavedBuildings.GroupObjectName, b.Owner.Name));
         Assert.All(game.Engine.FindComponents<BuildingHolder>().SelectMany(b => b.m_Pieces), p => Assert.Equal(PieceState.Placed, p.m_State));

@@ -14,14 +14,16 @@ public class SaveLayoutTests
         using var store = Memory();
         Store(store, Save());
 
-        var expected = new[] { "countAll", "food", "hp", "isSaved", "posPlayerX", "posPlayerY", "posPlayerZ", "saveCheck", "saveVersion" }
+        var expected = new[] { "countAll", "food", "hp", "isSaved", "posPlayerX", "posPlayerY", "posPlayerZ", "saveCheck", "saveVersion", "startStations", "findK", "dropK" }
             .Concat(Enumerable.Range(0, 30).Select(n => "count" + n)).Order(StringComparer.Ordinal);
         Assert.Equal(expected, store.Keys.Order(StringComparer.Ordinal));
         Assert.All(Enumerable.Range(0, 30), n => Assert.Equal(StoredKind.Int, store.KindOf("count" + n)));
         Assert.All(Enumerable.Range(0, 30), n => Assert.Equal(0, store.GetInt("count" + n, -1)));
         Assert.Equal(1, store.GetInt("isSaved"));
-        Assert.Equal(2, store.GetInt("saveVersion"));
+        Assert.Equal(4, store.GetInt("saveVersion"));
+        Assert.Equal((0, 0), (store.GetInt("findK", -1), store.GetInt("dropK", -1)));
         Assert.Equal(0, store.GetInt("countAll", -1));
+        Assert.Equal(0, store.GetInt("startStations", -1));
         Assert.Equal(80f, store.GetFloat("hp"));
         Assert.Equal(60f, store.GetFloat("food"));
     }
@@ -129,8 +131,113 @@ public class SaveLayoutTests
     [InlineData("itemBoxK0_12", true)]
     [InlineData("itemBox010", true)]
     [InlineData("itemBoxC0_1_10", true)]
+    [InlineData("itemSlot012", true)]
+    [InlineData("itemSlotC3_10_0", true)]
+    [InlineData("startStations", true)]
+    [InlineData("itemSlot", false)]
+    [InlineData("itemSlotC01", false)]
+    [InlineData("itemSlotK012", false)]
+    [InlineData("pile0", true)]
+    [InlineData("crateK12", true)]
+    [InlineData("crate01", true)]
+    [InlineData("crateC3_10", true)]
+    [InlineData("pile", false)]
+    [InlineData("crate1", false)]
+    [InlineData("crateK", false)]
+    [InlineData("findK", true)]
+    [InlineData("find12", true)]
+    [InlineData("dropZ3", true)]
+    [InlineData("dropC0", true)]
+    [InlineData("find", false)]
+    [InlineData("dropW1", false)]
     public void Only_keys_of_the_saved_game_match_its_patterns(string key, bool isSave) =>
         Assert.Equal(isSave, SaveKeys.IsSaveKey(key));
+
+    /// <summary>A furnace's fuel, input and six output holders with gaps, an anvil's input and result, and a wall, in the group given.</summary>
+    static SavedGame WithStations(int group, bool startStations)
+    {
+        var groups = new List<IReadOnlyList<SavedPiece>>();
+        for (int i = 0; i < group; i++) groups.Add(new[] { new SavedPiece("木地基", new Vector3(i, 0, 0), Vector3.Zero) });
+        groups.Add(new[]
+        {
+            new SavedPiece("熔炉", new Vector3(3, 1, 4), new Vector3(0, 45, 0), Slots: new SavedStack?[] { null, new("铁矿石", 5), new("铁锭", 1), null, null, null, null, new("铁锭", 3) }),
+            new SavedPiece("铁砧", new Vector3(5, 1, 4), Vector3.Zero, Slots: new SavedStack?[] { new("石斧", 1), null }),
+            new SavedPiece("木墙", new Vector3(7, 1, 4), Vector3.Zero),
+        });
+        return new SavedGame { Position = new Vector3(170, 15, 357), Holders = new SavedStack?[SaveKeys.Holders], Groups = groups, StartStations = startStations };
+    }
+
+    [Theory]
+    [InlineData(0, true, "itemSlot001", "itemSlotC000")]
+    [InlineData(0, false, "itemSlot001", "itemSlotC000")]
+    [InlineData(10, true, "itemSlot10_0_1", "itemSlotC10_0_0")]
+    public void Station_holders_are_stored_by_their_place_empty_ones_counted_0_and_read_back_exactly(int group, bool startStations, string inputKey, string emptyFuelKey)
+    {
+        using var store = Memory();
+        var game = WithStations(group, startStations);
+        Store(store, game);
+
+        Assert.Equal("铁矿石", store.GetString(inputKey));
+        Assert.Equal(0, store.GetInt(emptyFuelKey, -1));
+        Assert.False(store.HasKey(emptyFuelKey.Replace("itemSlotC", "itemSlot")));
+        Assert.Equal(startStations ? 1 : 0, store.GetInt(StoredKeys.StartStations, -1));
+        // Eight holders of the furnace and two of the anvil each have a count; the wall has none.
+        Assert.Equal(10, store.Keys.Count(k => k.StartsWith("itemSlotC")));
+        var read = SaveReader.Read(store);
+        Assert.Equal(SaveReadOutcome.Restorable, read.Outcome);
+        Assert.Equal(Text(game), Text(read.Game!));
+        var furnace = read.Game!.Groups[group][0];
+        Assert.Equal(new SavedStack?[] { null, new("铁矿石", 5), new("铁锭", 1), null, null, null, null, new("铁锭", 3) }, furnace.Slots);
+        Assert.Null(read.Game.Groups[group][2].Slots);
+        Assert.Equal(startStations, read.Game.StartStations);
+    }
+
+    [Theory]
+    [InlineData("itemSlotC001", -2, "Station holder \"itemSlotC001\" has the count -2 for '铁矿石'")]
+    [InlineData("itemSlotC000", 3, "Station holder \"itemSlotC000\" has the count 3 and no item")]
+    [InlineData("startStations", 2, "\"startStations\" is 2")]
+    public void A_bad_station_count_or_start_flag_is_noted_and_the_rest_is_read(string key, int value, string note)
+    {
+        using var store = Memory();
+        Store(store, WithStations(0, startStations: false));
+        store.SetInt(key, value);
+        var entries = store.Keys.Where(k => k != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(k)).Select(k => new KeyValuePair<string, StoredValue>(k, StoredValue.Read(store, k)));
+        store.SetString(StoredKeys.SaveCheck, SaveDigest.Of(entries));
+
+        var read = SaveReader.Read(store);
+
+        Assert.Equal(SaveReadOutcome.Restorable, read.Outcome);
+        Assert.Contains(read.Notes, n => n.StartsWith(note));
+        var slots = read.Game!.Groups[0][0].Slots!;
+        Assert.Equal(8, slots.Count);
+        Assert.Equal(key == "itemSlotC001" ? null : new SavedStack("铁矿石", 5), slots[1]);
+        Assert.Null(slots[0]);
+        Assert.Equal(new SavedStack("铁锭", 3), slots[7]);
+        // A flag neither 0 nor 1 never lets a second set of stations be placed.
+        Assert.Equal(key == "startStations", read.Game.StartStations);
+    }
+
+    [Theory]
+    [InlineData(2, "crate10", "crateC10")]
+    [InlineData(12, "crate11_0", "crateC11_0")]
+    public void Piles_and_crates_are_read_back_exactly_with_crates_of_10_and_more_kept_apart(int crates, string firstOfLast, string countOfLast)
+    {
+        using var store = Memory();
+        var all = Enumerable.Range(0, crates).Select(c => (IReadOnlyList<SavedStack>)(c % 3 == 2 ? Array.Empty<SavedStack>() : new[] { new SavedStack("浆果", c + 1), new SavedStack("石头", 2) })).ToList();
+        all[^1] = new[] { new SavedStack("木头", 7) };
+        var basis = Save("0:石斧:1");
+        var game = new SavedGame { Position = basis.Position, Health = basis.Health, Hunger = basis.Hunger, Holders = basis.Holders, Piles = new[] { 6, 0, 3 }, Crates = all };
+        Store(store, game);
+
+        Assert.Equal((6, 0, 3), (store.GetInt("pile0"), store.GetInt("pile1"), store.GetInt("pile2")));
+        Assert.Equal(("木头", 7), (store.GetString(firstOfLast), store.GetInt(countOfLast)));
+        var read = SaveReader.Read(store);
+        Assert.Equal(SaveReadOutcome.Restorable, read.Outcome);
+        Assert.Equal(Text(game), Text(read.Game!));
+        Assert.Equal(new[] { 6, 0, 3 }, read.Game!.Piles);
+        Assert.Equal(crates, read.Game.Crates!.Count);
+        Assert.Empty(read.Notes);
+    }
 
     [Fact]
     public void A_save_in_the_first_layout_is_read_with_its_defaults_and_its_box_names_are_left_behind()

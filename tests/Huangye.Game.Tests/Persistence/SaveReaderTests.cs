@@ -32,7 +32,7 @@ public class SaveReaderTests
     [InlineData("a float changed by its last bit", SaveReadOutcome.Damaged)]
     [InlineData("no check", SaveReadOutcome.Damaged)]
     [InlineData("a check without a version", SaveReadOutcome.Damaged)]
-    [InlineData("version 3", SaveReadOutcome.Newer)]
+    [InlineData("a newer version", SaveReadOutcome.Newer)]
     [InlineData("version 1", SaveReadOutcome.Damaged)]
     [InlineData("version a string", SaveReadOutcome.Damaged)]
     [InlineData("signed: hp a string", SaveReadOutcome.Damaged)]
@@ -47,6 +47,14 @@ public class SaveReaderTests
     [InlineData("signed: a piece position a string", SaveReadOutcome.Damaged)]
     [InlineData("signed: a box count an int key as string", SaveReadOutcome.Damaged)]
     [InlineData("signed: a piece name an int", SaveReadOutcome.Damaged)]
+    [InlineData("signed: a station count a string", SaveReadOutcome.Damaged)]
+    [InlineData("signed: startStations lost", SaveReadOutcome.Damaged)]
+    [InlineData("signed: startStations a float", SaveReadOutcome.Damaged)]
+    [InlineData("signed: layout 2 without the start flag", SaveReadOutcome.Restorable)]
+    [InlineData("signed: layout 3 without finds and drops", SaveReadOutcome.Restorable)]
+    [InlineData("signed: findK lost", SaveReadOutcome.Damaged)]
+    [InlineData("signed: a drop without its name", SaveReadOutcome.Damaged)]
+    [InlineData("signed: a drop lying at infinity", SaveReadOutcome.Damaged)]
     [InlineData("signed: hp exactly 100", SaveReadOutcome.Restorable)]
     [InlineData("signed: hunger 130", SaveReadOutcome.Restorable)]
     public void What_a_save_holds_decides_whether_it_can_be_used(string change, SaveReadOutcome outcome)
@@ -63,7 +71,7 @@ public class SaveReaderTests
             case "a float changed by its last bit": store.SetFloat("x01", BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(store.GetFloat("x01")) + 1)); break;
             case "no check": store.DeleteKey("saveCheck"); break;
             case "a check without a version": store.DeleteKey("saveVersion"); break;
-            case "version 3": store.SetInt("saveVersion", 3); break;
+            case "a newer version": store.SetInt("saveVersion", SaveKeys.CurrentVersion + 1); break;
             case "version 1": store.SetInt("saveVersion", 1); break;
             case "version a string": store.SetString("saveVersion", "2"); break;
             case "hp a string": store.SetString("hp", "80"); break;
@@ -80,6 +88,14 @@ public class SaveReaderTests
             case "a piece position a string": store.SetString("z10", "1"); break;
             case "a box count an int key as string": store.SetString("itemBoxC001", "3"); break;
             case "a piece name an int": store.SetInt("builds01", 4); break;
+            case "a station count a string": store.SetInt("itemSlotC100", 0); store.SetString("itemSlotC101", "1"); break;
+            case "startStations lost": store.DeleteKey("startStations"); break;
+            case "startStations a float": store.SetFloat("startStations", 1f); break;
+            case "layout 3 without finds and drops": store.DeleteKey("findK"); store.DeleteKey("dropK"); store.SetInt("saveVersion", 3); break;
+            case "findK lost": store.DeleteKey("findK"); break;
+            case "a drop without its name": store.SetInt("dropK", 1); store.SetInt("dropC0", 2); store.SetFloat("dropX0", 1f); store.SetFloat("dropY0", 1f); store.SetFloat("dropZ0", 1f); break;
+            case "a drop lying at infinity": store.SetInt("dropK", 1); store.SetString("drop0", "石头"); store.SetInt("dropC0", 2); store.SetFloat("dropX0", float.PositiveInfinity); store.SetFloat("dropY0", 1f); store.SetFloat("dropZ0", 1f); break;
+            case "layout 2 without the start flag": store.DeleteKey("startStations"); store.DeleteKey("findK"); store.DeleteKey("dropK"); store.SetInt("saveVersion", 2); break;
             default: throw new ArgumentException(change);
         }
         if (change.StartsWith("signed: ")) Resign(store);

@@ -81,7 +81,7 @@ public class TargetMarkerTests
     }
 
     [Fact]
-    public void The_marker_shows_while_the_player_faces_it_and_hides_when_it_is_behind()
+    public void The_icon_shows_while_the_player_faces_the_marker_and_behind_the_label_waits_at_the_edge_on_its_side()
     {
         using var game = TestGame.StartGame();
         var player = game.Player().Transform;
@@ -91,12 +91,78 @@ public class TargetMarkerTests
         game.Step();
         Assert.True(game.IsShown("TargetIcon"));
         Assert.True(game.IsShown("TargetLabel"));
+        Assert.False(game.IsShown("TargetArrow"));
         Assert.Equal(TargetCeShi.LabelText, game.TextOf("TargetLabel"));
 
-        player.Rotate(new Vector3(0, 180, 0));
+        // Turned a quarter to the right: still ahead of the player, but off the view's left side.
+        player.Rotate(new Vector3(0, 75, 0));
         game.Step();
         Assert.False(game.IsShown("TargetIcon"));
+        Assert.True(marker.AtEdge);
+        Assert.Equal(TargetCeShi.ArrowLeft, game.TextOf("TargetArrow"));
+        player.Rotate(new Vector3(0, -75, 0));
+
+        // Turned away to the left: the target lies behind, on the right.
+        player.Rotate(new Vector3(0, -160, 0));
+        game.Step();
+        Assert.False(game.IsShown("TargetIcon"));
+        Assert.True(marker.AtEdge);
+        Assert.Equal(TargetCeShi.ArrowRight, game.TextOf("TargetArrow"));
+        var box = game.Engine.Find("TargetLabel")!.GetComponent<RectTransform>()!.CanvasRect;
+        var canvas = marker.m_LabelBox!.GetComponentInParent<Canvas>()!.CanvasSize;
+        Assert.Equal(canvas.X - TargetLabelPlacement.Margin, box.Right, 1);
+
+        // Turned away to the right instead: behind, on the left.
+        player.Rotate(new Vector3(0, 320, 0));
+        game.Step();
+        Assert.Equal(TargetCeShi.ArrowLeft, game.TextOf("TargetArrow"));
+        box = game.Engine.Find("TargetLabel")!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.Equal(TargetLabelPlacement.Margin, box.X, 1);
+    }
+
+    [Fact]
+    public void Once_reached_a_target_behind_the_player_is_no_longer_pointed_at()
+    {
+        using var game = TestGame.StartGame();
+        var player = game.Player().Transform;
+        var marker = game.Engine.FindComponent<TargetCeShi>()!;
+        player.LookAt(new Vector3(marker.Transform.Position.X, player.Position.Y, marker.Transform.Position.Z));
+        player.Rotate(new Vector3(0, 180, 0));
+        game.Step();
+        Assert.True(game.IsShown("TargetLabel"));
+
+        Walker(game, "Player", marker.Transform.Position);
+        game.Step(2);
+
         Assert.False(game.IsShown("TargetLabel"));
+        Assert.False(game.IsShown("TargetIcon"));
+    }
+
+    [Theory]
+    // viewport points (from the top-left) where the marker's label would fall on a HUD panel
+    [InlineData(0.08f, 0.25f, "VitalsPanel")]
+    [InlineData(0.42f, 0.93f, "Hotbar")]
+    [InlineData(0.80f, 0.08f, "YinDaoPanel")]
+    [InlineData(0.80f, 0.80f, "AttackButton")]
+    public void A_label_that_would_cover_a_hud_panel_moves_clear_of_it(float vx, float vy, string panelName)
+    {
+        using var game = TestGame.StartGame();
+        var player = game.Player().Transform;
+        var marker = game.Engine.FindComponent<TargetCeShi>()!;
+        var camera = Camera.Main(game.Engine)!;
+        player.LookAt(new Vector3(marker.Transform.Position.X, player.Position.Y, marker.Transform.Position.Z));
+        game.Step();
+        var screen = game.Engine.Screen.Size;
+        var (origin, direction) = camera.ViewportRay(new Vector2(vx, vy), screen.X / screen.Y);
+        marker.Transform.Position = origin + direction * 12f;
+        game.Step();
+
+        Assert.True(game.IsShown("TargetIcon"));
+        var label = game.Engine.Find("TargetLabel")!.GetComponent<RectTransform>()!.CanvasRect;
+        var panel = game.Engine.Find(panelName)!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(TargetLabelPlacement.IsFree(label, new[] { panel }), $"the label {label} clears {panelName} {panel}");
+        var wanted = marker.LabelRect(new Vector2(vx * screen.X, (1 - vy) * screen.Y), screen.Y);
+        Assert.True(Vector2.Distance(label.TopLeft, wanted.TopLeft) < 260, $"the label {label} stays near where it was wanted, {wanted.TopLeft}");
     }
 
     [Fact]
@@ -127,5 +193,69 @@ public class TargetMarkerTests
         o.Add(new SphereCollider { Radius = 0.4f });
         o.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
         return o;
+    }
+}
+
+public class TargetLabelPlacementTests
+{
+    static readonly Vector2 Screen = new(1280, 720);
+    const float G = TargetLabelPlacement.Gap, M = TargetLabelPlacement.Margin;
+
+    // The game's HUD at 1280 × 720: the vitals, the clock, the guide, the hotbar, the stick, the attack button.
+    static readonly UIRect[] Hud =
+    {
+        new(12, 114, 250, 164), new(570, 10, 140, 40), new(870, 12, 398, 60),
+        new(418, 622, 444, 84), new(70, 490, 190, 190), new(1109, 549, 112, 112),
+    };
+
+    [Theory]
+    // wanted top-left of a 100 × 36 label → where it goes
+    [InlineData(500f, 300f, 500f, 300f)]                 // free: stays
+    [InlineData(200f, 150f, 262f + G, 150f)]             // on the vitals' right end: steps right of them
+    [InlineData(600f, 640f, 600f, 622f - G - 36f)]       // on the hotbar: steps up above it
+    [InlineData(1250f, 300f, 1280f - M - 100f, 300f)]    // off the right edge: pulled in
+    [InlineData(600f, -20f, 600f, 50f + G)]              // off the top and onto the clock: under the clock
+    [InlineData(1000f, 30f, 1000f, 72f + G)]             // on the guide: under it
+    [InlineData(1150f, 560f, 1150f, 549f - G - 36f)]     // on the attack button: just above it
+    public void The_label_goes_to_the_nearest_free_place(float x, float y, float ex, float ey)
+    {
+        var placed = TargetLabelPlacement.Clamp(new UIRect(x, y, 100, 36), Screen, Hud);
+
+        Assert.Equal(ex, placed.X, 2);
+        Assert.Equal(ey, placed.Y, 2);
+        Assert.Equal(new Vector2(100, 36), placed.Size);
+        Assert.True(TargetLabelPlacement.IsFree(placed, Hud));
+    }
+
+    [Theory]
+    [InlineData(true, 1280f - M - 100f)]
+    [InlineData(false, M)]
+    public void A_target_behind_puts_the_label_half_way_up_the_edge_on_its_side(bool right, float x)
+    {
+        var edge = TargetLabelPlacement.AtEdge(new Vector2(100, 36), Screen, right);
+
+        Assert.Equal(new UIRect(x, 342, 100, 36), edge);
+        Assert.Equal(edge, TargetLabelPlacement.Clamp(edge, Screen, Hud));
+    }
+
+    [Fact]
+    public void A_feed_line_at_the_left_edge_pushes_the_edge_label_to_the_nearer_side_of_it()
+    {
+        var feedLine = new UIRect(28, 330, 120, 36);
+        var panels = Hud.Append(feedLine).ToArray();
+
+        var placed = TargetLabelPlacement.Clamp(TargetLabelPlacement.AtEdge(new Vector2(100, 36), Screen, toTheRight: false), Screen, panels);
+
+        Assert.Equal(new UIRect(M, 366 + G, 100, 36), placed);
+    }
+
+    [Fact]
+    public void With_no_free_place_the_label_is_only_kept_on_the_screen()
+    {
+        var everything = new[] { new UIRect(0, 0, 1280, 720) };
+
+        var placed = TargetLabelPlacement.Clamp(new UIRect(1250, 700, 100, 36), Screen, everything);
+
+        Assert.Equal(new UIRect(1280 - M - 100, 720 - M - 36, 100, 36), placed);
     }
 }

@@ -76,6 +76,7 @@ public abstract class LayoutGroup : Component
         {
             if (le.PreferredWidth >= 0) w = le.PreferredWidth;
             if (le.PreferredHeight >= 0) h = le.PreferredHeight;
+            h = MathF.Max(h, le.MinHeight);
         }
         return new Vector2(MathF.Max(0, w), MathF.Max(0, h));
     }

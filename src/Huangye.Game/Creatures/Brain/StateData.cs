@@ -23,13 +23,6 @@ public sealed class StateData
     /// <summary>Inserts a new fact; a fact already there stays as it was (and is reported false).</summary>
     public bool Add(string key, object value) => m_Dictionary.TryAdd(key, value);
 
-    public bool TryGet(string key, out object? value)
-    {
-        bool found = m_Dictionary.TryGetValue(key, out var v);
-        value = v;
-        return found;
-    }
-
     /// <summary>The fact as a bool; false when it is missing or not a bool.</summary>
     public bool IsTrue(string key) => m_Dictionary.TryGetValue(key, out var v) && v is true;
 

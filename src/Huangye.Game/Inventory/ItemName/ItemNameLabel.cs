@@ -5,16 +5,18 @@ using Huangye.Engine.UI;
 namespace Huangye.Game.Inventory;
 
 /// <summary>
-/// The name of an item in a small dark box: above the hotbar for a moment when a slot is chosen
+/// The name of an item in a hint box: above the hotbar for a moment when a slot is chosen
 /// (or what the chosen slot holds changes), and above any slot the pointer rests on while it stays.
 /// </summary>
 public sealed class ItemNameLabel : Component
 {
-    public const float Padding = 10f, Gap = 6f;
+    public const float Gap = 6f;
 
     public Hotbar? m_Hotbar;
     public RectTransform? m_Box;
     public UIText? m_Text;
+    /// <summary>The box the name shows in, sized to it.</summary>
+    public Shell.HintBox? m_Hint;
     public CanvasGroup? m_Group;
     /// <summary>Seconds the name stays after a choice, before it fades.</summary>
     public float m_ShowSeconds = 1.5f;
@@ -69,7 +71,8 @@ public sealed class ItemNameLabel : Component
         var parent = m_Box.Owner.Parent?.GetComponent<RectTransform>();
         if (rect is { } r && parent is not null)
         {
-            var size = new Vector2(m_Text.PreferredWidth + 2 * Padding, m_Text.FontSize * 1.2f + Padding);
+            m_Hint?.Relayout();
+            var size = m_Hint.IsAlive() ? m_Hint.BoxSize : new Vector2(m_Text.PreferredWidth, m_Text.FontSize * 1.2f);
             // Over the slot's top edge, in the label parent's units.
             var top = parent.CanvasToLocal(new Vector2(r.Center.X, r.Y));
             m_Box.PlaceTopLeft(new Vector2(top.X - size.X / 2, top.Y - Gap - size.Y), size);

@@ -15,11 +15,12 @@ public static class ItemNameSetup
     public static ItemNameLabel Build(Scene scene, Hotbar hotbar)
     {
         var canvas = UiKit.Canvas(scene, ObjectName + "Canvas", SortingOrder);
-        var box = UiKit.Node(canvas, ObjectName, Vector2.Zero, new Vector2(120, 34));
-        UiKit.Image(box, new Engine.Rendering.Color(0.05f, 0.06f, 0.06f, 0.86f), corner: 8).RaycastTarget = false;
+        // In the hints' own box, placed over the slot by the label.
+        var hint = Shell.HintBox.Create(canvas, ObjectName, "Text");
+        var box = hint.Owner;
+        hint.m_Text!.Wrap = false;
         var group = box.Add(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
-        var text = UiKit.Fill(box, "Text").Add(new UIText { FontSize = 22, Color = UiKit.ButtonText, Wrap = false });
         box.SetActive(false);
-        return canvas.Add(new ItemNameLabel { m_Hotbar = hotbar, m_Box = box.GetComponent<RectTransform>(), m_Text = text, m_Group = group });
+        return canvas.Add(new ItemNameLabel { m_Hotbar = hotbar, m_Box = box.GetComponent<RectTransform>(), m_Text = hint.m_Text, m_Hint = hint, m_Group = group });
     }
 }

@@ -11,7 +11,8 @@ namespace Huangye.Game.Inventory;
 /// <summary>
 /// Fires and the anvil in the game scene: the furnace, campfire and anvil windows beside the
 /// backpack, and a campfire, a furnace, an anvil and a box of supplies for them standing on the meadow
-/// near the start.
+/// near the start. Each of those is a placed building of its own, as if the player had built it,
+/// so the saved game keeps it with what it holds.
 /// </summary>
 public static class StationsSetup
 {
@@ -24,7 +25,12 @@ public static class StationsSetup
         (95f, 6.5f, BuildingData.StorageBox),
     };
 
-    public sealed record Stations(SmeltingStationGUI Furnace, SmeltingStationGUI Campfire, AnvilGUI Anvil, List<SceneObject> Placed);
+    public const string ObjectName = "Start Stations";
+
+    public sealed record Stations(SmeltingStationGUI Furnace, SmeltingStationGUI Campfire, AnvilGUI Anvil, StartStations Start);
+
+    /// <summary>The stations' buildings are named as the saved game names the buildings it brings back.</summary>
+    const string SavedBuildingName = "BuildHolder";
 
     /// <summary>Comes after the inventory (the windows open beside it) and the building pieces (the stations are pieces).</summary>
     public static Stations Build(Scene scene, WorldSetup.GameWorld world, SceneObject hud, Vector3 start, float startYaw)
@@ -33,7 +39,7 @@ public static class StationsSetup
         var furnace = StationWindows.BuildSmelting(hud, slot, SmeltingStationType.Furnace);
         var campfire = StationWindows.BuildSmelting(hud, slot, SmeltingStationType.Campfire);
         var anvil = StationWindows.BuildAnvil(hud, slot);
-        var placed = new List<SceneObject>();
+        var placed = scene.CreateObject(ObjectName).Add(new StartStations());
         var catalogue = scene.Engine.FindComponent<BuildingTemplates>(includeInactive: true);
         if (catalogue is null)
         {
@@ -42,7 +48,7 @@ public static class StationsSetup
         }
         foreach (var (angle, distance, piece) in Places)
         {
-            if (catalogue.GetBuild(piece)?.m_Template is not { } template)
+            if (catalogue.GetBuild(piece)?.m_Template is null)
             {
                 scene.Engine.Log.Error($"[StationsSetup] - There is no building piece '{piece}'; it does not stand near the start.");
                 continue;
@@ -50,11 +56,15 @@ public static class StationsSetup
             var at = FreeSpot(scene, world, start, startYaw + angle, distance);
             // Each faces the start, so the fire's mouth and the anvil's face are seen on the way.
             var facing = Rotations.LookRotation(new Vector3(start.X - at.X, 0, start.Z - at.Z));
-            var copy = scene.Engine.Instantiate(template, at, facing);
-            copy.GetComponent<BuildingPiece>()?.SetState(PieceState.Placed);
+            var building = scene.CreateObject(SavedBuildingName).Add(new BuildingHolder());
+            if (catalogue.Restore(building, piece, at, facing) is not { } copy)
+            {
+                scene.Engine.Destroy(building.Owner);
+                continue;
+            }
             // The box holds what the fires and the anvil need for a first try.
-            if (piece == BuildingData.StorageBox) copy.Add(new StationSupplies());
-            placed.Add(copy);
+            if (piece == BuildingData.StorageBox) copy.Owner.Add(new StationSupplies());
+            placed.Add(building);
         }
         return new Stations(furnace, campfire, anvil, placed);
     }

@@ -3,6 +3,7 @@ using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
 using Huangye.Engine.Scenes;
 using Huangye.Engine.UI;
+using Huangye.Game.Shell;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Player;
@@ -15,6 +16,11 @@ public static class InteractionSetup
 {
     public const string CrosshairName = "Crosshair", HintName = "InteractionHint", HintTextName = "InteractionHintText", OpenHintName = "OpenHint";
     public const string OpenHintText = "打开";
+    /// <summary>The badges that name the key before each hint's words; the controls fill them in.</summary>
+    public const string KeyBadgeName = "KeyBadge", OpenKeyName = "OpenHintKey";
+
+    /// <summary>The hints' top edge lies this far under the crosshair's centre.</summary>
+    public const float HintDrop = 30f;
 
     /// <summary>
     /// Metres from the eye the player reaches. Standing, the ground a step ahead is about two
@@ -33,20 +39,19 @@ public static class InteractionSetup
         crosshair.m_Image = image;
         crosshair.m_Sprite = image.Sprite;
 
-        var hint = UiKit.Node(root, HintName, new Vector2(0.5f, 0.5f), new Vector2(420, 34), new Vector2(0, 48));
-        var text = UiKit.Label(hint, HintTextName, "", 22, Color.White, new Vector2(0.5f, 0.5f), new Vector2(420, 34));
-        text.Outline = true;
-        text.RaycastTarget = false;
+        // Both hints are boxes just under the crosshair, each with room for the key's badge before its words.
+        var hint = HintBox.Create(root, HintName, HintTextName).At(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), new Vector2(0, HintDrop));
+        hint.AddLead(KeyBadgeName);
+        var text = hint.m_Text!;
 
-        var open = UiKit.Node(root, OpenHintName, new Vector2(0.5f, 0.5f), new Vector2(120, 40), new Vector2(0, 48));
-        UiKit.Image(open, new Color(0.05f, 0.06f, 0.05f, 0.6f), corner: 10).RaycastTarget = false;
-        var label = UiKit.Label(open, "Text", OpenHintText, 22, UiKit.Accent, new Vector2(0.5f, 0.5f), new Vector2(120, 40));
-        label.RaycastTarget = false;
+        var openBox = HintBox.Create(root, OpenHintName, "Text", OpenHintText).At(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), new Vector2(0, HintDrop));
+        openBox.AddLead(OpenKeyName);
+        var open = openBox.Owner;
 
         hud.Add(new CrosshairManager
         {
             m_OpenMessage = open,
-            m_GrabMessage = new MessageForPlayer { m_Root = hint, m_Text = text },
+            m_GrabMessage = new MessageForPlayer { m_Root = hint.Owner, m_Text = text },
             m_DefaultCrosshair = crosshair,
         });
         return ray;

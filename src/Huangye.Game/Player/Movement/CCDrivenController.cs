@@ -46,6 +46,8 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
     public float m_Gravity = 20f;
     /// <summary>Set by wading: deep water slows every step (1 on land).</summary>
     public float m_WaterSpeedMultiplier = 1f;
+    /// <summary>Set by the water: while it says the player swims, it steers instead of walking or falling.</summary>
+    public WaterSwimming? m_Swimming;
     /// <summary>What can keep a crouching player from standing up (everything solid but the player).</summary>
     public int m_ObstacleMask = ~GameLayers.Bit(GameLayers.Player);
 
@@ -72,6 +74,8 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
     public JumpedFrom JumpedFrom => m_JumpedFrom;
 
     bool InventoryClosed => InventoryGate.IsClosed(m_Inventory);
+
+    bool Swimming => m_Swimming is { IsSwimming: true };
 
     protected override void OnStart()
     {
@@ -119,6 +123,8 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
             if (player.Jump.Active && m_JumpedFrom == JumpedFrom.Ground) player.Jump.ForceStop();
             UpdateLadderMovement(player, dt);
         }
+        else if (m_Swimming is { } swim && swim.Swims(Transform.Position))
+            m_CurrentVelocity = swim.Swim(player, m_CurrentVelocity, InventoryClosed, dt);
         else if (cc.IsGrounded)
         {
             if (!player.Jump.Active) UpdateMovement(player, dt);
@@ -138,7 +144,7 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
     public bool TryStart_Run()
     {
         var player = Player;
-        if (!m_EnableRunning || player is null) return false;
+        if (!m_EnableRunning || player is null || Swimming) return false;
         bool allowed = InventoryClosed && player.Stamina.Get() > 0 && player.MovementInput.Get().Y > 0 && player.IsGrounded.Get();
         if (player.Crouch.Active) allowed = false;
         return allowed && !player.Aim.Active;
@@ -147,7 +153,7 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
     public bool TryStart_Jump()
     {
         var player = Player;
-        if (!m_EnableJumping || player is null || player.Stamina.Get() <= 5) return false;
+        if (!m_EnableJumping || player is null || player.Stamina.Get() <= 5 || Swimming) return false;
         bool onLadder = player.NearLadders.Count > 0;
         if (!player.IsGrounded.Get() && !onLadder) return false;
         if (player.Crouch.Active && !player.Crouch.TryStop()) return false;
@@ -169,7 +175,7 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
     public bool TryStart_Crouch()
     {
         var player = Player;
-        if (!m_EnableCrouching || player is null || player.NearLadders.Count > 0) return false;
+        if (!m_EnableCrouching || player is null || player.NearLadders.Count > 0 || Swimming) return false;
         if (!(Time.Time > m_LastTimeToggledCrouching + m_CrouchDuration)) return false;
         if (!player.IsGrounded.Get() || player.Run.Active) return false;
         StartRoutine(C_SetHeight(m_CrouchHeight));

@@ -12,7 +12,8 @@ namespace Huangye.Game.Player;
 /// <summary>
 /// Water filling in the game scene: the water button on the HUD (shown while a held bottle
 /// looks at the lake) and, on every held water container, the camera, the lake's layer, the
-/// splash and the button to use; and wading, which slows the player in deep water.
+/// splash and the button to use; wading, which slows the player in deep water, and swimming
+/// where the water is deeper than the chest; and the view from under the surface.
 /// </summary>
 public static class WaterSetup
 {
@@ -25,6 +26,11 @@ public static class WaterSetup
     {
         var button = BuildButton(hud);
         if (rig.Player.GetComponent<WaterWading>() is null) rig.Player.Add(new WaterWading());
+        var swimming = rig.Player.GetComponent<WaterSwimming>() ?? rig.Player.Add(new WaterSwimming());
+        if (rig.Player.GetComponent<CCDrivenController>() is { } movement) movement.m_Swimming = swimming;
+        BuildUnderwaterView(scene, rig);
+        if (rig.Player.GetComponent<WaterSplashes>() is null)
+            rig.Player.Add(new WaterSplashes { m_AudioSource = rig.Player.GetComponent<AudioSource>() ?? rig.Player.Add(new AudioSource { Spatial = false }) });
         foreach (var water in scene.Engine.FindComponents<FPWater>(includeInactive: true))
         {
             water.m_WorldCamera = rig.WorldCamera;
@@ -34,6 +40,24 @@ public static class WaterSetup
             water.waterBtn = button;
         }
         return button;
+    }
+
+    /// <summary>The look from under the surface, on the world camera, and the lake's surface seen from below.</summary>
+    static void BuildUnderwaterView(Scene scene, PlayerRig rig)
+    {
+        var eye = rig.WorldCamera.Owner;
+        var view = eye.GetComponent<UnderwaterView>() ?? eye.Add(new UnderwaterView());
+        view.m_Camera = rig.WorldCamera;
+        if (scene.Engine.FindComponent<LakeWater>() is not { } lake || view.m_Underside is not null) return;
+        var underside = scene.Engine.CreateObject("Lake Underside", lake.Owner);
+        underside.Layer = GameLayers.Water;
+        view.m_Underside = underside.Add(new MeshRenderer
+        {
+            Mesh = LakeUnderside.Build(lake.Body),
+            Static = true,
+            CastsShadow = false,
+            Material = new Material { Color = view.SurfaceColour(scene.Engine.RenderSettings.FogColor), Unlit = true },
+        });
     }
 
     /// <summary>A round button above the interaction button, pressing the "Water" control; hidden until water is in reach.</summary>

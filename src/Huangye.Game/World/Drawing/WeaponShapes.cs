@@ -28,10 +28,20 @@ internal static class WeaponShapes
         LowPoly.Beam(m, new Vector3(-0.1f, y, 0), new Vector3(0.05f, y, 0), 0.02f, 0.02f, 6, new Color(0.35f, 0.25f, 0.16f));
     }
 
+    /// <summary>Half the bow's span, and the height of its limbs and string above the ground's plane.</summary>
+    public const float BowHalfSpan = 0.55f, BowHeight = 0.015f;
+
     public static void Bow(Mesh m)
     {
-        // A bent limb in the ground's plane with its string straight across, the grip in the middle.
-        const float y = 0.015f, half = 0.55f, bend = 0.14f;
+        BowLimbs(m);
+        LowPoly.Beam(m, new Vector3(-BowHalfSpan, BowHeight, 0), new Vector3(BowHalfSpan, BowHeight, 0), 0.002f, 0.002f, 3, new Color(0.9f, 0.88f, 0.8f));
+    }
+
+    /// <summary>The bow without its string (the hands draw the string as two halves of their own).</summary>
+    public static void BowLimbs(Mesh m)
+    {
+        // A bent limb in the ground's plane, the grip in the middle; the string runs straight across at z = 0.
+        const float y = BowHeight, half = BowHalfSpan, bend = 0.14f;
         Vector3 At(float x) => new(x, y, bend * (1 - x * x / (half * half)));
         const int segments = 8;
         for (int i = 0; i < segments; i++)
@@ -41,7 +51,6 @@ internal static class WeaponShapes
             LowPoly.Beam(m, At(x0), At(x1), r0, r1, 5, Walnut * 1.1f);
         }
         LowPoly.Beam(m, At(-0.06f), At(0.06f), 0.02f, 0.02f, 6, new Color(0.3f, 0.2f, 0.14f));
-        LowPoly.Beam(m, At(-half), At(half), 0.002f, 0.002f, 3, new Color(0.9f, 0.88f, 0.8f));
     }
 
     public static void Revolver(Mesh m) => ItemModels.Part(m, OnItsSide, g =>

@@ -86,11 +86,12 @@ public class BuildingInGameTests
 
         ChooseOnWheel(game, 1);
         Assert.Equal(BuildingData.WoodFoundation, Builder(game).Preview!.m_PieceName);
-        // Within the wheel's settling time the press does nothing.
+        // Within the wheel's settling time the press does nothing (the start's stations are buildings already).
+        int buildings = game.Engine.FindComponents<BuildingHolder>().Count;
         game.LookAt(spot);
         game.Press("Place Object");
         game.Step();
-        Assert.Empty(game.Engine.FindComponents<BuildingHolder>());
+        Assert.Equal(buildings, game.Engine.FindComponents<BuildingHolder>().Count);
         game.StepFor(0.3f);
         var foundation = PlaceLookingAt(game, spot);
 

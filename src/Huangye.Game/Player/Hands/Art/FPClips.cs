@@ -22,10 +22,10 @@ public static class FPClips
     /// <summary>Seconds into the swing through the air when it whooshes past.</summary>
     public const float WooshTime = 0.32f;
 
-    const float Blend = 0.08f;
+    internal const float Blend = 0.08f;
 
     // Where the arms are put away: low, tipped forward and a little out, below the view.
-    static readonly Key Lowered = new(0, new Vector3(0.03f, -0.34f, -0.06f), new Vector3(40f, -10f, 8f));
+    internal static readonly Key Lowered = new(0, new Vector3(0.03f, -0.34f, -0.06f), new Vector3(40f, -10f, 8f));
 
     /// <summary>Melee weapons and tools: draw, holster, idle, the chop ("Hit") and the swing through the air ("Miss").</summary>
     public static AnimatorController Melee() => Swings("FP Melee", Chop(), Swing());
@@ -64,10 +64,10 @@ public static class FPClips
         return c;
     }
 
-    static AnimatorController Parameters(AnimatorController c) =>
+    internal static AnimatorController Parameters(AnimatorController c) =>
         c.AddFloat(DrawSpeed, 1f).AddFloat(HolsterSpeed, 1f).AddTrigger(Draw).AddTrigger(Holster);
 
-    static (AnimatorState Idle, AnimatorState Draw, AnimatorState Holster) Common(AnimatorController c)
+    internal static (AnimatorState Idle, AnimatorState Draw, AnimatorState Holster) Common(AnimatorController c)
     {
         var layer = c.BaseLayer;
         var idle = layer.AddState(Idle, Breath());
@@ -130,9 +130,9 @@ public static class FPClips
     /// One pose of the arms: an offset from the shoulder and a turn in degrees. The arms come to
     /// rest at a key, unless it is <see cref="Flowing"/>, where they sweep through at speed.
     /// </summary>
-    readonly record struct Key(float Time, Vector3 Offset, Vector3 Turn, bool Flowing = false);
+    internal readonly record struct Key(float Time, Vector3 Offset, Vector3 Turn, bool Flowing = false);
 
-    static AnimationClip Clip(string name, float length, bool loop, params Key[] keys)
+    internal static AnimationClip Clip(string name, float length, bool loop, params Key[] keys)
     {
         var clip = new AnimationClip(name, length, loop);
         var rest = HeldPose.Shoulder;
@@ -141,7 +141,7 @@ public static class FPClips
         return clip;
     }
 
-    static Curve Track(Key[] keys, Func<Key, float> value)
+    internal static Curve Track(Key[] keys, Func<Key, float> value)
     {
         var curve = new Curve();
         for (int i = 0; i < keys.Length; i++)

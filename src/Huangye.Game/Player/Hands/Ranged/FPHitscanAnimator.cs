@@ -15,6 +15,8 @@ public sealed class FPHitscanAnimator : FPAnimator
     public float m_FireSpeed = 1f;
     public int m_FireTypesCount = 1;
     public WeaponShake? m_FireShake;
+    /// <summary>Seconds the gun takes to come up to the eye and back down.</summary>
+    public float m_AimBlend = 0.14f;
 
     FPHitscan? m_Hitscan;
 
@@ -46,12 +48,12 @@ public sealed class FPHitscanAnimator : FPAnimator
 
     void OnStart_Aim()
     {
-        if (m_Hitscan is { IsEnabled: true } && m_Animator is not null && HasState(HoldPoseState)) m_Animator.Play(HoldPoseState);
+        if (m_Hitscan is { IsEnabled: true } && m_Animator is not null && HasState(HoldPoseState)) m_Animator.CrossFade(HoldPoseState, m_AimBlend);
     }
 
     void OnStop_Aim()
     {
-        if (m_Hitscan is { IsEnabled: true } && m_Animator is not null && HasState(IdleState)) m_Animator.Play(IdleState);
+        if (m_Hitscan is { IsEnabled: true } && m_Animator is not null && HasState(IdleState)) m_Animator.CrossFade(IdleState, m_AimBlend);
     }
 
     void On_Attack()

@@ -3,6 +3,7 @@ using Huangye.Engine.Animation;
 using Huangye.Engine.Audio;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
+using Huangye.Game.Core;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Player;
@@ -19,8 +20,11 @@ public static class RangedHands
     /// <summary>Adds the weapon of <paramref name="itemName"/> to its held object; false when the item is no ranged weapon.</summary>
     public static bool TryBuild(SceneObject held, SceneObject model, Animator animator, string itemName)
     {
+        var item = model.FindChild(HeldModels.ArmsName)?.FindChild(HeldModels.ItemName);
         if (itemName == Bow)
         {
+            if (!HeldBow.Build(item)) held.Engine.Log.Error($"[RangedHands] - '{itemName}' has no bow model in its hands to string.");
+            animator.Controller = RangedClips.Bow(itemName);
             held.Add(new FPBow
             {
                 m_ObjectName = itemName,
@@ -35,6 +39,7 @@ public static class RangedHands
         }
         if (itemName == Spear)
         {
+            animator.Controller = RangedClips.Spear(itemName, item?.Transform.LocalPosition ?? Vector3.Zero);
             held.Add(new FPSpear
             {
                 m_ObjectName = itemName,
@@ -75,24 +80,32 @@ public static class RangedHands
         if (gun is null) return false;
 
         var engine = held.Engine;
+        // Spent cases (and loose shafts) pass through one another: a pile of them under a gun
+        // held on full auto would otherwise never come to rest, and cost more every shot.
+        engine.Physics.IgnoreLayerCollision(SurfaceEffects.EffectLayer, SurfaceEffects.EffectLayer);
         gun.m_ObjectName = itemName;
         gun.m_AudioSource = held.Add(new AudioSource { Spatial = false });
         gun.m_Tracer = RangedEffects.Tracer;
         gun.m_ShellTemplate = RangedEffects.Shell;
-        gun.m_WeaponRoot = held.Transform;
         gun.m_AnimEventHandler = model.AddComponent<FPHitscanEventHandler>();
+        // Cases fly out when the clip says (the rifle's bolt, the pump's slide); the revolver keeps its own.
+        gun.m_ShellSpawnMethod = ShellSpawnMethod.OnAnimationEvent;
+        animator.Controller = RangedClips.Firearm(itemName);
 
         // The muzzle is the far end of the gun model in the fist; tracers and the flash start there.
-        var item = model.FindChild(HeldModels.ArmsName)?.FindChild(HeldModels.ItemName);
+        // Tracers and cases start from the arms, which the clips move, so they leave the gun where
+        // it is drawn: at the hip, or up at the eye.
+        var root = model.FindChild(HeldModels.ArmsName)?.Transform ?? held.Transform;
+        gun.m_WeaponRoot = root;
         if (item?.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
         {
             var tip = HeldModels.SectionCentre(mesh, mesh.BoundsMax.X - 0.01f) + new Vector3(0.03f, 0f, 0f);
             gun.m_MuzzleFlash = RangedEffects.BuildMuzzleFlash(item, tip);
-            gun.m_TracerOffset = held.Transform.InverseTransformPoint(item.Transform.TransformPoint(tip));
-            gun.m_ShellSpawnOffset = held.Transform.InverseTransformPoint(item.Transform.TransformPoint(HeldModels.SectionCentre(mesh, (mesh.BoundsMin.X + mesh.BoundsMax.X) / 2)));
+            gun.m_TracerOffset = root.InverseTransformPoint(item.Transform.TransformPoint(tip));
+            gun.m_ShellSpawnOffset = root.InverseTransformPoint(item.Transform.TransformPoint(HeldModels.SectionCentre(mesh, (mesh.BoundsMin.X + mesh.BoundsMax.X) / 2)));
         }
         held.Add(gun);
-        held.Add(new FPHitscanAnimator { m_Animator = animator, m_FireShake = RecoilShake(itemName) });
+        held.Add(new FPHitscanAnimator { m_Animator = animator, m_FireTypesCount = RangedClips.FireTypes, m_FireShake = RecoilShake(itemName) });
         return true;
     }
 
