@@ -13,6 +13,9 @@ public readonly record struct WindowMeasure(double Fps, int Triangles, int Draws
 /// </summary>
 public static class GameWindow
 {
+    /// <summary>Smoothed edges forced on or off in every window; null leaves the game to decide, as on a first start.</summary>
+    public static bool? Multisampling { get; set; }
+
     /// <summary>Runs <paramref name="use"/> once <paramref name="sceneName"/> shows; false when it never does.</summary>
     public static bool With(string sceneName, int width, int height, Action<DesktopApp> use)
     {
@@ -21,6 +24,7 @@ public static class GameWindow
         {
             using var app = new DesktopApp(new DesktopOptions { DataDir = dataDir, Host = HostMode.Ok, Width = width, Height = height });
             if (!app.Install()) return false;
+            if (Multisampling is { } on) Huangye.Game.Controls.PlayerSettings.Of(app.Engine).SetOn(Huangye.Game.Persistence.StoredKeys.SettingMultisampling, on);
             app.OpenWindow(width, height);
             var engine = app.Engine;
             // The boot scene waits two seconds of game time before the menu.

@@ -11,7 +11,10 @@ namespace Huangye.Bench;
 /// few seconds at 1280×720, and the same start view with the stone axe in hand. It prints
 /// "menu fps=N triangles=N draws=N", "axe fps=N triangles=N draws=N" and "creatures fps=N triangles=N
 /// draws=N" (the start view with ten wolves and ten rabbits in sight), then, as its last two
-/// lines, "empty fps=N" and "world fps=N triangles=N draws=N", so the world reads beside the empty window. With "--shots DIR" it saves pictures of the world instead;
+/// lines, "empty fps=N" and "world fps=N triangles=N draws=N", so the world reads beside the empty window; just before them,
+/// "world1080 fps=N triangles=N draws=N" is the same start view at 1920×1080. "--msaa on|off" (first) forces smoothed edges
+/// on or off in every game window; without it each window decides as a first start does. With "--shots DIR" it saves pictures of the world instead;
+/// with "--look-shots DIR" the item icons, a filled backpack and a tree's and a crate's shadows at 1280×720 and 1920×1080;
 /// with "--building FILE" it measures the start view bare and with 300 placed building pieces, saving a picture of the second.
 /// </summary>
 public static class WindowBench
@@ -25,6 +28,21 @@ public static class WindowBench
         {
             Console.Error.WriteLine("window benchmark: no display (run it under a desktop or xvfb-run)");
             return 1;
+        }
+        if (args.Length >= 2 && args[0] == "--msaa")
+        {
+            if (args[1] is not ("on" or "off"))
+            {
+                Console.Error.WriteLine($"window benchmark: --msaa takes on or off, not '{args[1]}'");
+                return 2;
+            }
+            GameWindow.Multisampling = args[1] == "on";
+            args = args[2..];
+        }
+        if (args.Length >= 2 && args[0] == "--look-shots")
+        {
+            int code = World.LookShots.Run(args[1], Width, Height);
+            return code != 0 ? code : World.LookShots.Run(args[1], 1920, 1080);
         }
         if (args.Length >= 2 && args[0] == "--shots") return World.WorldWindow.Shots(args[1], Width, Height);
         if (args.Length >= 2 && args[0] == "--creature-shots") return Creatures.CreatureWindow.Shots(args[1], Width, Height);
@@ -55,6 +73,9 @@ public static class WindowBench
         var building = Building.BuildingWindow.Run(Width, Height, Seconds);
         if (building is null) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"building fps={building.Value.Fps:0} triangles={building.Value.Triangles} draws={building.Value.Draws}"));
+        var world1080 = World.WorldWindow.Run(1920, 1080, Seconds);
+        if (world1080 is null) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"world1080 fps={world1080.Value.Fps:0} triangles={world1080.Value.Triangles} draws={world1080.Value.Draws}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"empty fps={empty:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"world fps={world.Value.Fps:0} triangles={world.Value.Triangles} draws={world.Value.Draws}"));
         return 0;

@@ -42,6 +42,7 @@ public sealed class DesktopApp : IDisposable
     bool lastScreenshotOk;
     int framesDrawn;
     readonly LoadMemoryCompactor compactor = new();
+    readonly YoungHeapKeeper heapKeeper = new();
     // Screenshots asked for by frame number (--frames N).
     readonly Dictionary<int, string> frameShots = new();
 
@@ -57,6 +58,9 @@ public sealed class DesktopApp : IDisposable
     public GameEngine Engine => engine;
 
     public RenderStats LastStats => renderer?.Stats ?? default;
+
+    /// <summary>Whether the window was opened with smoothed (multisampled) edges.</summary>
+    public bool Multisampled { get; private set; }
 
     public int Run()
     {
@@ -93,8 +97,9 @@ public sealed class DesktopApp : IDisposable
     public void OpenWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
+        var clock = Stopwatch.StartNew();
+        (Multisampled, var driver) = Multisampling.OpenWindow(Huangye.Game.Controls.PlayerSettings.Of(engine), width, height, Title, engine.Log);
+        engine.Log.Info($"[Desktop] - edges {(Multisampled ? "multisampled" : "plain")}{(driver is null ? "" : $" (drawn by {driver})")}; window open in {clock.ElapsedMilliseconds} ms");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses the game; closing the window quits
         WindowIcon.Apply();
         Raylib.SetTargetFPS(0);
@@ -163,6 +168,7 @@ public sealed class DesktopApp : IDisposable
         }
         Raylib.EndDrawing();
         compactor.FrameDrawn();
+        heapKeeper.FrameDrawn();
     }
 
     bool LoadScript(out InputScript? script)

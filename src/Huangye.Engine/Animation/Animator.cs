@@ -13,6 +13,8 @@ namespace Huangye.Engine.Animation;
 /// Entering the start state of each layer (on first use) counts as entering it.
 /// After advancing, the clips' curves pose the object and its named descendants (see
 /// <see cref="ClipPoser"/>); a transition with a blend time cross-fades into its state.
+/// Behaviours hung on a state (<see cref="StateBehaviour"/>) hear it entered, played each frame
+/// and left; each animator has its own.
 /// An animator switched off forgets the triggers set before, so a stale request does not play
 /// when it comes back. Unknown parameters, states and layers are logged (once each) and ignored.
 /// </summary>

@@ -60,6 +60,7 @@ public static class SaveReader
         // Numbered layouts have every key they write; the first layout's missing keys read as defaults.
         bool Current => version >= SaveKeys.FirstNumberedVersion;
         bool HasStations => version >= SaveKeys.StationsVersion;
+        bool HasPickups => version >= SaveKeys.PickupsVersion;
 
         public SavedGame? Game()
         {
@@ -103,11 +104,13 @@ public static class SaveReader
             }
             var piles = HasStations ? Piles() : null;
             var crates = HasStations ? Crates() : null;
+            var taken = HasPickups ? TakenFinds() : null;
+            var drops = HasPickups ? Drops() : null;
             if (Fault is not null) return null;
             return new SavedGame
             {
                 Position = position, Health = health, Hunger = hunger, Holders = holders, Groups = all,
-                StartStations = startStations, Piles = piles, Crates = crates,
+                StartStations = startStations, Piles = piles, Crates = crates, TakenFinds = taken, Drops = drops,
             };
         }
 
@@ -154,6 +157,40 @@ public static class SaveReader
                 box.Add(new SavedStack(item.String!, count));
             }
             return box;
+        }
+
+        List<int> TakenFinds()
+        {
+            var taken = new List<int>();
+            int count = Int(StoredKeys.FindK, 0);
+            if (Fault is not null) return taken;
+            if (count < 0 || count > store.Keys.Count) { Fail($"\"{StoredKeys.FindK}\" is {count}, not a number of finds the save could hold"); return taken; }
+            for (int k = 0; k < count && Fault is null; k++)
+            {
+                int n = Int(StoredKeys.Find + k, 0);
+                if (n < 0) notes.Add($"\"{StoredKeys.Find}{k}\" is {n}; no find is taken by it.");
+                else taken.Add(n);
+            }
+            return taken;
+        }
+
+        List<SavedDrop> Drops()
+        {
+            var drops = new List<SavedDrop>();
+            int count = Int(StoredKeys.DropK, 0);
+            if (Fault is not null) return drops;
+            if (count < 0 || count > store.Keys.Count) { Fail($"\"{StoredKeys.DropK}\" is {count}, not a number of items the save could hold"); return drops; }
+            for (int k = 0; k < count && Fault is null; k++)
+            {
+                var name = StoredValue.Read(store, StoredKeys.Drop + k);
+                if (name.Kind != StoredKind.String) { Fail($"\"{StoredKeys.Drop}{k}\" is {(name.Kind == StoredKind.Missing ? "missing" : "a " + name.Kind)}, not a string"); break; }
+                int items = Int(StoredKeys.DropC + k, 0);
+                var at = new Vector3(Float(StoredKeys.DropX + k, 0f), Float(StoredKeys.DropY + k, 0f), Float(StoredKeys.DropZ + k, 0f));
+                if (Fault is not null) break;
+                if (items < 1) { notes.Add($"\"{StoredKeys.DropC}{k}\" is {items} for '{name.String}'; nothing is laid there."); continue; }
+                drops.Add(new SavedDrop(name.String!, items, at));
+            }
+            return drops;
         }
 
         // The log piles in order; the list ends at the first missing pile.

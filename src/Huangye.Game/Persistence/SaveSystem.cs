@@ -45,6 +45,8 @@ public sealed class SaveSystem : Component
     bool m_PlayerDied;
     // The restored save already held the start's stations: every later save says so too.
     bool m_StartStationsSaved;
+    // The world's finds as the scene made them, before any was taken.
+    List<ItemPickup> m_Finds = new();
     PlayerEventHandler? m_Listened;
 
     /// <summary>The first save system created; one destroyed with its scene counts as absent.</summary>
@@ -73,6 +75,7 @@ public sealed class SaveSystem : Component
         m_Listened = Player;
         m_Listened?.Death.AddListener(OnPlayerDeath);
 
+        m_Finds = SavedPickups.Finds(Engine);
         bool toldNow = TellSetAsideOnce();
         var store = Engine.Settings;
         if (store.GetInt(StoredKeys.IsLoad, LoadDone) != LoadRequested) return;
@@ -177,6 +180,8 @@ public sealed class SaveSystem : Component
             StartStations = m_StartStationsSaved || Engine.FindComponent<StartStations>(includeInactive: true) is { InWorld: true },
             Piles = SavedWorld.CapturePiles(Engine),
             Crates = SavedWorld.CaptureCrates(Engine),
+            TakenFinds = SavedPickups.CaptureTaken(m_Finds),
+            Drops = SavedPickups.CaptureDrops(Engine),
         };
     }
 
@@ -233,6 +238,8 @@ public sealed class SaveSystem : Component
         // A save from before the world's things were kept leaves the piles and crates as a new game has them.
         if (game.Piles is { } piles) SavedWorld.RestorePiles(Engine, piles);
         if (game.Crates is { } crates) SavedWorld.RestoreCrates(Engine, crates, inventory);
+        if (game.TakenFinds is { } taken) SavedPickups.RestoreTaken(Engine, m_Finds, taken);
+        if (game.Drops is { } drops) SavedPickups.RestoreDrops(Engine, drops, inventory);
         Log.Info($"[SaveSystem] - The saved game was restored: {game.Holders.Count(h => h is not null)} holder(s), {game.Groups.Count} building group(s).");
         return true;
     }

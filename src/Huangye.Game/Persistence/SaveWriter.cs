@@ -93,6 +93,21 @@ public static class SaveWriter
                 }
                 Put(StoredKeys.CrateK + c, StoredValue.Of(k));
             }
+        var taken = game.TakenFinds ?? Array.Empty<int>();
+        for (int k = 0; k < taken.Count; k++) Put(StoredKeys.Find + k, StoredValue.Of(taken[k]));
+        Put(StoredKeys.FindK, StoredValue.Of(taken.Count));
+        int drops = 0;
+        foreach (var drop in game.Drops ?? Array.Empty<SavedDrop>())
+        {
+            if (drop.Count <= 0) continue;
+            Put(StoredKeys.Drop + drops, StoredValue.Of(drop.Name));
+            Put(StoredKeys.DropC + drops, StoredValue.Of(drop.Count));
+            Put(StoredKeys.DropX + drops, StoredValue.Of(drop.Position.X));
+            Put(StoredKeys.DropY + drops, StoredValue.Of(drop.Position.Y));
+            Put(StoredKeys.DropZ + drops, StoredValue.Of(drop.Position.Z));
+            drops++;
+        }
+        Put(StoredKeys.DropK, StoredValue.Of(drops));
         Put(StoredKeys.SaveCheck, StoredValue.Of(SaveDigest.Of(entries)));
         return entries;
     }

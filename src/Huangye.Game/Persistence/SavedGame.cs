@@ -5,6 +5,9 @@ namespace Huangye.Game.Persistence;
 /// <summary>One stack of a saved holder or box: the item's name and how many.</summary>
 public readonly record struct SavedStack(string Name, int Count);
 
+/// <summary>An item lying loose in the world: its name, how many, and where it lies.</summary>
+public readonly record struct SavedDrop(string Name, int Count, Vector3 Position);
+
 /// <summary>
 /// One placed building piece: its name, where it stands, how it is turned, its box (none when it
 /// has no box), and the holders of a fire or an anvil in their fixed order (none when it is not
@@ -17,7 +20,8 @@ public sealed record SavedPiece(string Name, Vector3 Position, Vector3 Euler, IR
 /// player's place, health and hunger, the 30 holders (null for an empty one), and the building
 /// groups with their pieces in order, and whether the world already has the stations a new game
 /// places near the start (then they are among the groups); the logs on each log pile and what each
-/// crate holds, both none in saves made before the world's things were kept.
+/// crate holds, both none in saves made before the world's things were kept; which of the world's
+/// finds are taken and the items lying loose, none in saves made before those were kept.
 /// </summary>
 public sealed class SavedGame
 {
@@ -29,4 +33,6 @@ public sealed class SavedGame
     public bool StartStations { get; init; }
     public IReadOnlyList<int>? Piles { get; init; }
     public IReadOnlyList<IReadOnlyList<SavedStack>>? Crates { get; init; }
+    public IReadOnlyList<int>? TakenFinds { get; init; }
+    public IReadOnlyList<SavedDrop>? Drops { get; init; }
 }

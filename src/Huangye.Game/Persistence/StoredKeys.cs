@@ -99,6 +99,12 @@ public static class StoredKeys
     /// <summary>int + crate and entry: the stack count of that crate entry.</summary>
     public const string CrateC = "crateC";
 
+    /// <summary>int: how many of the world's finds are taken; "find" + k (int) is the number of the k-th, in the world's order of finds.</summary>
+    public const string FindK = "findK", Find = "find";
+
+    /// <summary>int: how many items lie loose in the world; "drop" + k (string) names the k-th, "dropC" + k (int) counts it, "dropX", "dropY", "dropZ" + k (float) place it.</summary>
+    public const string DropK = "dropK", Drop = "drop", DropC = "dropC", DropX = "dropX", DropY = "dropY", DropZ = "dropZ";
+
     /// <summary>int: the layout of the saved game; missing in saves of the first layout.</summary>
     public const string SaveVersion = "saveVersion";
 
@@ -141,6 +147,9 @@ public static class StoredKeys
 
     /// <summary>int: 1 for full screen, 0 (default) for a window.</summary>
     public const string SettingFullscreen = "Settings.Fullscreen";
+
+    /// <summary>int: 1 for smoothed (multisampled) edges, 0 for plain; unset, the window decides by how fast it draws. Read when the window opens.</summary>
+    public const string SettingMultisampling = "Settings.Multisampling";
 
     /// <summary>string: the key bound to an action, by the key's name ("W", "Space", "Mouse0"); the action's name follows the prefix.</summary>
     public const string SettingKeyPrefix = "Settings.Key.";

@@ -51,6 +51,10 @@ public class SaveReaderTests
     [InlineData("signed: startStations lost", SaveReadOutcome.Damaged)]
     [InlineData("signed: startStations a float", SaveReadOutcome.Damaged)]
     [InlineData("signed: layout 2 without the start flag", SaveReadOutcome.Restorable)]
+    [InlineData("signed: layout 3 without finds and drops", SaveReadOutcome.Restorable)]
+    [InlineData("signed: findK lost", SaveReadOutcome.Damaged)]
+    [InlineData("signed: a drop without its name", SaveReadOutcome.Damaged)]
+    [InlineData("signed: a drop lying at infinity", SaveReadOutcome.Damaged)]
     [InlineData("signed: hp exactly 100", SaveReadOutcome.Restorable)]
     [InlineData("signed: hunger 130", SaveReadOutcome.Restorable)]
     public void What_a_save_holds_decides_whether_it_can_be_used(string change, SaveReadOutcome outcome)
@@ -87,7 +91,11 @@ public class SaveReaderTests
             case "a station count a string": store.SetInt("itemSlotC100", 0); store.SetString("itemSlotC101", "1"); break;
             case "startStations lost": store.DeleteKey("startStations"); break;
             case "startStations a float": store.SetFloat("startStations", 1f); break;
-            case "layout 2 without the start flag": store.DeleteKey("startStations"); store.SetInt("saveVersion", 2); break;
+            case "layout 3 without finds and drops": store.DeleteKey("findK"); store.DeleteKey("dropK"); store.SetInt("saveVersion", 3); break;
+            case "findK lost": store.DeleteKey("findK"); break;
+            case "a drop without its name": store.SetInt("dropK", 1); store.SetInt("dropC0", 2); store.SetFloat("dropX0", 1f); store.SetFloat("dropY0", 1f); store.SetFloat("dropZ0", 1f); break;
+            case "a drop lying at infinity": store.SetInt("dropK", 1); store.SetString("drop0", "石头"); store.SetInt("dropC0", 2); store.SetFloat("dropX0", float.PositiveInfinity); store.SetFloat("dropY0", 1f); store.SetFloat("dropZ0", 1f); break;
+            case "layout 2 without the start flag": store.DeleteKey("startStations"); store.DeleteKey("findK"); store.DeleteKey("dropK"); store.SetInt("saveVersion", 2); break;
             default: throw new ArgumentException(change);
         }
         if (change.StartsWith("signed: ")) Resign(store);

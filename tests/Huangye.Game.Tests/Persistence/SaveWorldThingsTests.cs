@@ -1,3 +1,4 @@
+using Huangye.Engine.Objects;
 using System.Numerics;
 using Huangye.Game.Carrying;
 using Huangye.Game.Core;
@@ -46,7 +47,8 @@ public class SaveWorldThingsTests
         Assert.Equal(4, store.GetInt(StoredKeys.Pile + 0));
         if (!kept)
         {
-            foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Pile) || k.StartsWith(StoredKeys.Crate) || k.StartsWith(StoredKeys.ItemSlot) || k == StoredKeys.StartStations).ToList())
+            foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Pile) || k.StartsWith(StoredKeys.Crate) || k.StartsWith(StoredKeys.ItemSlot)
+                || k.StartsWith(StoredKeys.Find) || k.StartsWith(StoredKeys.Drop) || k == StoredKeys.StartStations).ToList())
                 store.DeleteKey(key);
             store.SetInt(StoredKeys.SaveVersion, 2);
             var entries = store.Keys.Where(k => k != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(k)).Select(k => new KeyValuePair<string, StoredValue>(k, StoredValue.Read(store, k)));
@@ -107,5 +109,69 @@ public class SaveWorldThingsTests
         Assert.Equal(3, stack.m_ItemCurrent);
         Assert.Equal("胳膊", game.Inventory().HotbarHolders[0].CurrentItem?.Name);
         Assert.Equal(LogPiles.Capacity, LogsInTheWorld(game));
+    }
+
+    static List<ItemPickup> Finds(TestGame game) => SavedPickups.Finds(game.Engine).Where(p => p.IsAlive() && !p.Owner.IsBeingDestroyed).ToList();
+
+    static List<ItemPickup> Loose(TestGame game) => game.Engine.FindComponents<ItemPickup>()
+        .Where(p => !p.Owner.IsBeingDestroyed && p.Owner.Transform.Parent is null).ToList();
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(3)]
+    public void Taken_finds_stay_taken_and_thrown_out_items_lie_where_they_fell_unless_the_save_is_older_than_that(int layout)
+    {
+        using var game = MovementSteps.StartAndSettle();
+        var all = Finds(game);
+        Assert.True(all.Count > 10);
+        Assert.Empty(Loose(game));
+        // The nearest branch or stone taken by hand, and the berries thrown out of the backpack.
+        var start = game.Feet();
+        var nearest = all.Where(p => p.ItemToAdd?.Name != "浆果").OrderBy(p => MovementSteps.HorizontalDistance(p.Transform.Position, start)).First();
+        string found = nearest.ItemToAdd!.Name;
+        int foundCount = nearest.ItemToAdd.CurrentInStack;
+        int before = game.Inventory().GetItemCount(found);
+        nearest.OnInteract(game.Hub());
+        game.Step();
+        Assert.Equal(all.Count - 1, Finds(game).Count);
+        Assert.Equal(before + foundCount, game.Inventory().GetItemCount(found));
+        var berries = game.Inventory().InventoryHolders.First(h => h.CurrentItem?.Name == "浆果");
+        // As a drag out of the backpack throws it: off its holder, then into the world.
+        var handful = berries.CurrentItem;
+        berries.SetItem(null);
+        Assert.True(game.Inventory().Try_DropItem(handful, null));
+        game.StepFor(2f);
+        var thrown = Assert.Single(Loose(game));
+        var lay = thrown.Owner.Transform.Position;
+        Assert.Equal(0, game.Inventory().GetItemCount("浆果"));
+
+        game.SaveFromPausePanel();
+        var store = game.Engine.Settings;
+        if (layout == 3)
+        {
+            foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Find) || k.StartsWith(StoredKeys.Drop)).ToList()) store.DeleteKey(key);
+            store.SetInt(StoredKeys.SaveVersion, 3);
+            var entries = store.Keys.Where(k => k != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(k)).Select(k => new KeyValuePair<string, StoredValue>(k, StoredValue.Read(store, k)));
+            store.SetString(StoredKeys.SaveCheck, SaveDigest.Of(entries));
+        }
+        game.StartSceneWithIsLoad(1);
+        game.StepFor(1f);
+
+        Assert.DoesNotContain(game.FeedLines(), l => l.EndsWith("已开始新游戏"));
+        Assert.Equal(before + foundCount, game.Inventory().GetItemCount(found));
+        Assert.Equal(0, game.Inventory().GetItemCount("浆果"));
+        if (layout == 4)
+        {
+            Assert.Equal(all.Count - 1, Finds(game).Count);
+            var back = Assert.Single(Loose(game));
+            Assert.Equal(("浆果", 3), (back.ItemToAdd!.Name, back.ItemToAdd.CurrentInStack));
+            Assert.InRange(Vector3.Distance(back.Owner.Transform.Position, lay), 0f, 0.5f);
+        }
+        else
+        {
+            // A save from before finds were kept: the ground is as a new game has it, and what was thrown out is not there.
+            Assert.Equal(all.Count, Finds(game).Count);
+            Assert.Empty(Loose(game));
+        }
     }
 }

@@ -29,7 +29,7 @@ public sealed class PlayerSettings
     {
         (StoredKeys.SettingInvertY, false), (StoredKeys.SettingHeadBob, true), (StoredKeys.SettingShakes, true),
         (StoredKeys.SettingCrouchToggle, true), (StoredKeys.SettingRunToggle, false), (StoredKeys.SettingTouchControls, true),
-        (StoredKeys.SettingShowFps, true), (StoredKeys.SettingFullscreen, false),
+        (StoredKeys.SettingShowFps, true), (StoredKeys.SettingFullscreen, false), (StoredKeys.SettingMultisampling, true),
     };
 
     public static readonly NumberSetting[] Numbers = { Sensitivity, FieldOfView, MasterVolume, EffectsVolume, AmbienceVolume, InterfaceScale };
@@ -102,10 +102,13 @@ public sealed class PlayerSettings
             log.Warning($"[PlayerSettings] - '{key}' is no on/off setting; nothing was changed.");
             return;
         }
-        if (switches[key] == on) return;
+        // Setting a switch to the value it holds is still the player's choice: it is stored, so a
+        // default the machine decides (see DefaultTo) no longer applies.
+        bool changed = switches[key] != on;
+        if (!changed && IsChosen(key)) return;
         switches[key] = on;
         store.SetInt(key, on ? 1 : 0);
-        Raise(key);
+        if (changed) Raise(key);
     }
 
     public bool InvertY => IsOn(StoredKeys.SettingInvertY);
@@ -116,6 +119,18 @@ public sealed class PlayerSettings
     public bool TouchControls => IsOn(StoredKeys.SettingTouchControls);
     public bool ShowFps => IsOn(StoredKeys.SettingShowFps);
     public bool Fullscreen => IsOn(StoredKeys.SettingFullscreen);
+    public bool Multisampling => IsOn(StoredKeys.SettingMultisampling);
+
+    /// <summary>Whether the player ever set this switch (else it holds its default).</summary>
+    public bool IsChosen(string key) => store.HasKey(key);
+
+    /// <summary>A default the machine decides (smoothed edges only where the window draws fast enough): used while the player has not chosen.</summary>
+    public void DefaultTo(string key, bool on)
+    {
+        if (!switches.ContainsKey(key) || IsChosen(key) || switches[key] == on) return;
+        switches[key] = on;
+        Raise(key);
+    }
 
     // ---- keys ----
 

@@ -62,6 +62,7 @@ public static class SettingsPanelSetup
             (StoredKeys.SettingTouchControls, "屏幕按钮", "显示", "隐藏"),
             (StoredKeys.SettingShowFps, "显示帧率", SettingsPanel.OnText, SettingsPanel.OffText),
             (StoredKeys.SettingFullscreen, "全屏", SettingsPanel.OnText, SettingsPanel.OffText),
+            (StoredKeys.SettingMultisampling, "抗锯齿（重启生效）", SettingsPanel.OnText, SettingsPanel.OffText),
         };
         foreach (var s in switches)
         {

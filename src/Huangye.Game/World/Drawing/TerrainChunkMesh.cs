@@ -35,6 +35,7 @@ public static class TerrainChunkMesh
         int x0 = chunkX * perChunk, z0 = chunkZ * perChunk;
         int x1 = Math.Min(x0 + perChunk, map.Samples - 1), z1 = Math.Min(z0 + perChunk, map.Samples - 1);
         var patches = new GradientNoise(settings.Seed + 40);
+        var tint = new TerrainTint(settings.Seed, map.Cell);
         Vector3 At(int x, int z) => new(x * map.Cell, map[x, z], z * map.Cell);
 
         for (int z = z0; z < z1; z += step)
@@ -42,9 +43,10 @@ public static class TerrainChunkMesh
             {
                 int xs = Math.Min(x + step, x1), zs = Math.Min(z + step, z1);
                 var a = At(x, z); var b = At(xs, z); var c = At(xs, zs); var d = At(x, zs);
+                Color ta = tint.At(x, z), tb = tint.At(xs, z), tc = tint.At(xs, zs), td = tint.At(x, zs);
                 // Split from the low corner to the high corner, as the height field does.
-                mesh.AddFlatTriangle(a, c, b, Shade(world, patches, a, b, c, x, z, 0));
-                mesh.AddFlatTriangle(a, d, c, Shade(world, patches, a, c, d, x, z, 1));
+                AddTinted(mesh, a, c, b, Shade(world, patches, a, b, c, x, z, 0), ta, tc, tb);
+                AddTinted(mesh, a, d, c, Shade(world, patches, a, c, d, x, z, 1), ta, td, tc);
             }
 
         AddSkirt(mesh, world, patches, x0, z0, x1, z0, step, outward: -Vector3.UnitZ);
@@ -53,6 +55,17 @@ public static class TerrainChunkMesh
         AddSkirt(mesh, world, patches, x0, z1, x0, z0, step, outward: -Vector3.UnitX);
         mesh.MarkChanged();
         mesh.TrimExcess();
+    }
+
+    // A flat-shaded triangle (one face normal) whose colour is tinted at each corner.
+    static void AddTinted(Mesh mesh, Vector3 a, Vector3 b, Vector3 c, Color colour, Color ta, Color tb, Color tc)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i = mesh.AddVertex(a, n, colour * ta);
+        mesh.AddVertex(b, n, colour * tb);
+        mesh.AddVertex(c, n, colour * tc);
+        mesh.AddTriangle(i, i + 1, i + 2);
     }
 
     static Color Shade(WorldLayout world, GradientNoise patches, Vector3 a, Vector3 b, Vector3 c, int x, int z, int half)

@@ -31,6 +31,6 @@ public static class TerrainPalette
         h ^= h >> 13;
         h *= 0x5bd1e995;
         h ^= h >> 15;
-        return 0.92f + (h & 1023) / 1023f * 0.14f;
+        return 0.95f + (h & 1023) / 1023f * 0.08f;
     }
 }

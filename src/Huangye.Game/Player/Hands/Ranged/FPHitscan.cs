@@ -19,6 +19,7 @@ namespace Huangye.Game.Player;
 public sealed class FPHitscan : FPWeaponBase
 {
     public const string ShellEventName = "Shell";
+    const float TimeSlack = 0.0005f;
 
     // Designer-set.
     public FireMode m_FireMode = FireMode.SemiAuto;
@@ -89,7 +90,9 @@ public sealed class FPHitscan : FPWeaponBase
 
     public override bool TryAttackOnce(Camera camera)
     {
-        if (m_Broken || !IsEnabled || Time.Time < m_NextTimeCanFire) return false;
+        // A hair of slack: at 60 frames a second six frames make 0.1 s only to within rounding, and
+        // without it a 600-round gun would wait a seventh frame and fire at 514.
+        if (m_Broken || !IsEnabled || Time.Time + TimeSlack < m_NextTimeCanFire) return false;
         m_NextTimeCanFire = Time.Time + m_MinTimeBetweenShots;
         var used = CorrespondingItem;
         if (m_FireMode == FireMode.Burst)

@@ -3,6 +3,7 @@ using Huangye.Engine.Animation;
 using Huangye.Engine.Audio;
 using Huangye.Engine.Objects;
 using Huangye.Engine.Rendering;
+using Huangye.Game.Core;
 using Huangye.Game.World;
 
 namespace Huangye.Game.Player;
@@ -79,6 +80,9 @@ public static class RangedHands
         if (gun is null) return false;
 
         var engine = held.Engine;
+        // Spent cases (and loose shafts) pass through one another: a pile of them under a gun
+        // held on full auto would otherwise never come to rest, and cost more every shot.
+        engine.Physics.IgnoreLayerCollision(SurfaceEffects.EffectLayer, SurfaceEffects.EffectLayer);
         gun.m_ObjectName = itemName;
         gun.m_AudioSource = held.Add(new AudioSource { Spatial = false });
         gun.m_Tracer = RangedEffects.Tracer;

@@ -178,17 +178,37 @@ public sealed class ShaftedProjectile : Component, IFixedUpdate
     // The quiver after sticking: a shake about the entry point that dies away.
     protected override void OnUpdate()
     {
-        if (m_TwangStart < 0f || m_Pivot is null) return;
+        if (m_TwangStart < 0f) return;
+        if (m_Pivot is null)
+        {
+            m_TwangStart = -1f;
+            Settle();
+            return;
+        }
         float t = m_TwangDuration > 0f ? (Time.Time - m_TwangStart) / m_TwangDuration : 1f;
         if (t >= 1f)
         {
             m_Pivot.LocalRotation = m_Tilt;
             m_TwangStart = -1f;
+            Settle();
             return;
         }
         float amplitude = m_TwangRange * (1f - t) * (1f - t);
         var random = Engine.Random;
         m_Pivot.LocalRotation = m_Tilt * Quaternion.CreateFromYawPitchRoll(Deg(random.Range(-amplitude, amplitude)), Deg(random.Range(-amplitude, amplitude)), 0f);
+    }
+
+    // Done quivering, a stuck shaft is part of what it is in and goes where that goes: it needs no
+    // body of its own, and nothing of it runs again. A body would make every stuck shaft a mover
+    // that the physics tests against everything near it, every step, for as long as it stays.
+    void Settle()
+    {
+        if (m_Rigidbody is not null)
+        {
+            Engine.Destroy(m_Rigidbody);
+            m_Rigidbody = null;
+        }
+        Enabled = false;
     }
 
     bool IsOwnShooter(Collider collider) =>

@@ -110,6 +110,23 @@ public sealed class HitscanTests
 
     const float HeadlessSceneFrame = Huangye.Game.Tests.Core.HeadlessScene.Frame;
 
+    [Theory]
+    [InlineData(600, 30)]   // every sixth frame, not every seventh
+    [InlineData(450, 22)]   // 0.1333 s: eight frames
+    [InlineData(300, 15)]
+    [InlineData(1200, 60)]
+    public void Held_full_auto_keeps_its_rate_over_three_seconds_at_sixty_frames(int roundsPerMinute, int shots)
+    {
+        using var scene = new RangedScene(g => { g.m_FireMode = FireMode.FullAuto; g.m_RoundsPerMinute = roundsPerMinute; });
+        scene.DrawReady(RangedScene.Gun);
+        for (int frame = 0; frame < 180; frame++)
+        {
+            scene.Hub.AttackContinuously.Try();
+            scene.Step();
+        }
+        Assert.InRange(scene.GunWeapon.ShotsFired, shots, shots + 1);
+    }
+
     [Fact]
     public void A_burst_is_three_shots_a_tenth_apart_and_the_next_waits_0_65_seconds()
     {

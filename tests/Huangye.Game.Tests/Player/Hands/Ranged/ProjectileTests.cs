@@ -55,6 +55,26 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void Once_it_has_quivered_a_stuck_arrow_keeps_no_body_and_goes_where_its_target_goes()
+    {
+        using var scene = new RangedScene();
+        var target = scene.TargetAhead(1.2f);
+        int bodies = scene.Engine.FindComponents<PhysicsBody>().Count;
+        var eye = scene.WorldCamera.Transform;
+        var arrow = Fire(scene, eye.Position, eye.Forward, 50f);
+        scene.StepFor(0.1f);
+        Assert.True(arrow.Stuck);
+
+        scene.StepFor(arrow.m_TwangDuration + 0.1f);
+        Assert.Equal(bodies, scene.Engine.FindComponents<PhysicsBody>().Count);
+        Assert.True(arrow.m_Collider!.Enabled && arrow.m_Collider.IsTrigger);
+        var inTarget = target.Transform.InverseTransformPoint(arrow.Transform.Position);
+        target.Transform.Position += new Vector3(3f, 0f, 1f);
+        scene.Step(5);
+        Assert.True(Vector3.Distance(inTarget, target.Transform.InverseTransformPoint(arrow.Transform.Position)) < 0.001f);
+    }
+
+    [Fact]
     public void Without_a_surface_even_a_fast_arrow_bounces()
     {
         using var scene = new RangedScene(surfaces: false);
@@ -99,7 +119,10 @@ public sealed class ProjectileTests
         Assert.True(arrow.m_Done);
         Assert.False(arrow.IsDestroyed);
         Assert.InRange(arrow.Transform.Position.Y, -5f, -3f);
-        Assert.True(arrow.m_Rigidbody!.Velocity.Length() < 0.5f);
+        // At rest: it moves no more.
+        var at = arrow.Transform.Position;
+        scene.StepFor(1f);
+        Assert.True(Vector3.Distance(at, arrow.Transform.Position) < 0.01f);
     }
 
     [Fact]
