@@ -14,14 +14,14 @@ public class SaveLayoutTests
         using var store = Memory();
         Store(store, Save());
 
-        var expected = new[] { "countAll", "food", "hp", "isSaved", "posPlayerX", "posPlayerY", "posPlayerZ", "saveCheck", "saveVersion", "startStations", "findK", "dropK" }
+        var expected = new[] { "countAll", "food", "hp", "isSaved", "posPlayerX", "posPlayerY", "posPlayerZ", "saveCheck", "saveVersion", "startStations", "findK", "dropK", "mineK" }
             .Concat(Enumerable.Range(0, 30).Select(n => "count" + n)).Order(StringComparer.Ordinal);
         Assert.Equal(expected, store.Keys.Order(StringComparer.Ordinal));
         Assert.All(Enumerable.Range(0, 30), n => Assert.Equal(StoredKind.Int, store.KindOf("count" + n)));
         Assert.All(Enumerable.Range(0, 30), n => Assert.Equal(0, store.GetInt("count" + n, -1)));
         Assert.Equal(1, store.GetInt("isSaved"));
-        Assert.Equal(4, store.GetInt("saveVersion"));
-        Assert.Equal((0, 0), (store.GetInt("findK", -1), store.GetInt("dropK", -1)));
+        Assert.Equal(5, store.GetInt("saveVersion"));
+        Assert.Equal((0, 0, 0), (store.GetInt("findK", -1), store.GetInt("dropK", -1), store.GetInt("mineK", -1)));
         Assert.Equal(0, store.GetInt("countAll", -1));
         Assert.Equal(0, store.GetInt("startStations", -1));
         Assert.Equal(80f, store.GetFloat("hp"));
@@ -150,6 +150,9 @@ public class SaveLayoutTests
     [InlineData("dropC0", true)]
     [InlineData("find", false)]
     [InlineData("dropW1", false)]
+    [InlineData("mineK", true)]
+    [InlineData("mineH10", true)]
+    [InlineData("mine", false)]
     public void Only_keys_of_the_saved_game_match_its_patterns(string key, bool isSave) =>
         Assert.Equal(isSave, SaveKeys.IsSaveKey(key));
 
