@@ -14,6 +14,7 @@ namespace Huangye.Bench;
 /// lines, "empty fps=N" and "world fps=N triangles=N draws=N", so the world reads beside the empty window; just before them,
 /// "world1080 fps=N triangles=N draws=N" is the same start view at 1920×1080. "--msaa on|off" (first) forces smoothed edges
 /// on or off in every game window; without it each window decides as a first start does. With "--shots DIR" it saves pictures of the world instead;
+/// with "--look-shots DIR" the item icons, a filled backpack and a tree's and a crate's shadows at 1280×720 and 1920×1080;
 /// with "--building FILE" it measures the start view bare and with 300 placed building pieces, saving a picture of the second.
 /// </summary>
 public static class WindowBench
@@ -37,6 +38,11 @@ public static class WindowBench
             }
             GameWindow.Multisampling = args[1] == "on";
             args = args[2..];
+        }
+        if (args.Length >= 2 && args[0] == "--look-shots")
+        {
+            int code = World.LookShots.Run(args[1], Width, Height);
+            return code != 0 ? code : World.LookShots.Run(args[1], 1920, 1080);
         }
         if (args.Length >= 2 && args[0] == "--shots") return World.WorldWindow.Shots(args[1], Width, Height);
         if (args.Length >= 2 && args[0] == "--creature-shots") return Creatures.CreatureWindow.Shots(args[1], Width, Height);

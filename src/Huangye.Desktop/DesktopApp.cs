@@ -42,6 +42,7 @@ public sealed class DesktopApp : IDisposable
     bool lastScreenshotOk;
     int framesDrawn;
     readonly LoadMemoryCompactor compactor = new();
+    readonly YoungHeapKeeper heapKeeper = new();
     // Screenshots asked for by frame number (--frames N).
     readonly Dictionary<int, string> frameShots = new();
 
@@ -167,6 +168,7 @@ public sealed class DesktopApp : IDisposable
         }
         Raylib.EndDrawing();
         compactor.FrameDrawn();
+        heapKeeper.FrameDrawn();
     }
 
     bool LoadScript(out InputScript? script)

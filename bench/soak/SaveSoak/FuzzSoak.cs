@@ -21,9 +21,10 @@ namespace Huangye.SaveSoak;
 static class FuzzSoak
 {
     static readonly string[] Names = { "木头", "石头", "浆果", "石斧", "火把", "木墙", "木地基", "储物盒", "", "没有这种东西", "木墙 ", "\0", "🪵", new string('长', 300) };
-    static readonly string[] IntPrefixes = { "count", "itemBoxK", "itemBoxC", "countAll", "isSaved", "saveVersion" };
-    static readonly string[] FloatPrefixes = { "x", "y", "z", "xR", "yR", "zR", "posPlayerX", "posPlayerY", "posPlayerZ", "hp", "food" };
-    static readonly string[] StringPrefixes = { "item", "builds", "itemBox", "saveCheck" };
+    static readonly string[] IntPrefixes = { "count", "itemBoxK", "itemBoxC", "countAll", "isSaved", "saveVersion",
+        "itemSlotC", "startStations", "pile", "crateK", "crateC", "findK", "find", "dropK", "dropC" };
+    static readonly string[] FloatPrefixes = { "x", "y", "z", "xR", "yR", "zR", "posPlayerX", "posPlayerY", "posPlayerZ", "hp", "food", "dropX", "dropY", "dropZ" };
+    static readonly string[] StringPrefixes = { "item", "builds", "itemBox", "saveCheck", "itemSlot", "crate", "drop" };
 
     public static int Run(int layouts, int seed)
     {
@@ -92,7 +93,8 @@ static class FuzzSoak
 
     static void ClearBuildings(GameEngine engine)
     {
-        var groups = engine.AllObjects.Where(o => o.Name == "BuildHolder").ToList();
+        // Loose items a layout laid in the world go too, so 10^5 layouts do not pile them up.
+        var groups = engine.AllObjects.Where(o => o.Name == "BuildHolder" || (o.Transform.Parent is null && o.GetComponent<ItemPickup>() is not null)).ToList();
         if (groups.Count == 0) return;
         foreach (var o in groups) engine.Destroy(o);
         engine.Step(1f / 60);
@@ -105,9 +107,23 @@ static class FuzzSoak
     {
         if (random.Next(2) == 0)
         {
-            var game = SoakStates.Large(random.Next(), groups: random.Next(0, 14), pieces: random.Next(1, 14));
+            var large = SoakStates.Large(random.Next(), groups: random.Next(0, 14), pieces: random.Next(1, 14));
             if (random.Next(3) == 0)
-                game.Holders[random.Next(game.Holders.Length)] = new SavedStack(Names[random.Next(Names.Length)], random.Next(-3, 60));
+                large.Holders[random.Next(large.Holders.Length)] = new SavedStack(Names[random.Next(Names.Length)], random.Next(-3, 60));
+            // The world's things too: fire holders on some pieces, piles, crates, taken finds and loose items.
+            SavedStack Any() => new(Names[random.Next(Names.Length)], random.Next(-2, 60));
+            var groups = large.Groups.Select(g => (IReadOnlyList<SavedPiece>)g.Select(p => random.Next(4) == 0
+                ? p with { Slots = Enumerable.Range(0, random.Next(0, 10)).Select(_ => random.Next(2) == 0 ? (SavedStack?)null : Any()).ToList() }
+                : p).ToList()).ToList();
+            var game = new SavedGame
+            {
+                Position = large.Position, Health = large.Health, Hunger = large.Hunger, Holders = large.Holders, Groups = groups,
+                StartStations = random.Next(2) == 0,
+                Piles = Enumerable.Range(0, random.Next(0, 5)).Select(_ => random.Next(-2, 9)).ToList(),
+                Crates = Enumerable.Range(0, random.Next(0, 14)).Select(_ => (IReadOnlyList<SavedStack>)Enumerable.Range(0, random.Next(0, 9)).Select(_ => Any()).ToList()).ToList(),
+                TakenFinds = Enumerable.Range(0, random.Next(0, 6)).Select(_ => random.Next(-3, 300)).ToList(),
+                Drops = Enumerable.Range(0, random.Next(0, 4)).Select(_ => new SavedDrop(Names[random.Next(Names.Length)], random.Next(-1, 5), new Vector3(random.NextSingle() * 50, 5, random.NextSingle() * 50))).ToList(),
+            };
             store.TryStore(SaveWriter.Batch(store, game));
         }
         int changes = random.Next(0, 10);
@@ -139,8 +155,9 @@ static class FuzzSoak
         int Index() => random.Next(10) < 7 ? random.Next(10) : random.Next(30);
         return prefix switch
         {
-            "count" or "item" => prefix + Index(),
-            "itemBox" or "itemBoxC" => SaveKeys.BoxEntry(prefix, Index(), Index(), Index(), joined: random.Next(4) != 0),
+            "count" or "item" or "pile" or "crateK" or "find" or "drop" or "dropC" or "dropX" or "dropY" or "dropZ" => prefix + Index(),
+            "crate" or "crateC" => SaveKeys.Piece(prefix, Index(), Index()),
+            "itemBox" or "itemBoxC" or "itemSlot" or "itemSlotC" => SaveKeys.BoxEntry(prefix, Index(), Index(), Index(), joined: random.Next(4) != 0),
             "builds" or "x" or "y" or "z" or "xR" or "yR" or "zR" or "itemBoxK" => SaveKeys.Piece(prefix, Index(), Index(), joined: random.Next(4) != 0),
             _ => prefix,
         };

@@ -6,16 +6,14 @@ using EngineMesh = Huangye.Engine.Rendering.Mesh;
 namespace Huangye.Desktop.Rendering;
 
 /// <summary>
-/// Paints item models for their icons: each seen from the same corner above and in front, lit by
-/// one light from the upper left, framed to fill the picture. Drawn three times larger than the
+/// Paints item models for their icons, each seen as <see cref="IconFraming"/> says (compact ones
+/// from the same corner above and in front, long ones from above along the diagonal), lit by one
+/// light from the upper left. Drawn three times larger than the
 /// icon and averaged down, so the edges come out smooth. Needs the window's drawing context.
 /// </summary>
 public sealed unsafe class ModelIconPainter : IItemIconPainter, IDisposable
 {
     const int Supersample = 3;
-    const float Fill = 0.84f;
-    // The way the eye looks at each model: from the front left, above it.
-    static readonly Vector3 LookDirection = Vector3.Normalize(new Vector3(0.55f, -0.62f, 0.7f));
     static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.35f));
 
     readonly GpuMeshCache meshes = new();
@@ -39,7 +37,7 @@ public sealed unsafe class ModelIconPainter : IItemIconPainter, IDisposable
         var entry = meshes.Get(model, ++frame, ref stats);
         if (entry is null) return null;
 
-        var (view, projection) = Frame(model.BoundsMin, model.BoundsMax);
+        var (view, projection) = Frame(model);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -64,30 +62,19 @@ public sealed unsafe class ModelIconPainter : IItemIconPainter, IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
-    /// <summary>View and orthographic projection that fit the model's box into the middle of the picture.</summary>
-    static (Matrix4x4 View, Matrix4x4 Projection) Frame(Vector3 min, Vector3 max)
+    /// <summary>View and orthographic projection of the model's icon view (see <see cref="IconFraming"/>).</summary>
+    static (Matrix4x4 View, Matrix4x4 Projection) Frame(EngineMesh model)
     {
-        var f = LookDirection;
-        var r = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
-        var u = Vector3.Cross(f, r);
-        float minR = float.MaxValue, maxR = float.MinValue, minU = float.MaxValue, maxU = float.MinValue, minF = float.MaxValue, maxF = float.MinValue;
-        for (int i = 0; i < 8; i++)
-        {
-            var p = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            float pr = Vector3.Dot(p, r), pu = Vector3.Dot(p, u), pf = Vector3.Dot(p, f);
-            minR = MathF.Min(minR, pr); maxR = MathF.Max(maxR, pr);
-            minU = MathF.Min(minU, pu); maxU = MathF.Max(maxU, pu);
-            minF = MathF.Min(minF, pf); maxF = MathF.Max(maxF, pf);
-        }
-        float half = MathF.Max(MathF.Max(maxR - minR, maxU - minU) * 0.5f / Fill, 1e-4f);
-        var centre = r * (minR + maxR) * 0.5f + u * (minU + maxU) * 0.5f;
-        var eye = centre + f * (minF - 1f);
+        var v = IconFraming.For(model);
+        var (r, u, f) = (v.Right, v.Up, v.Forward);
+        var eye = v.Centre + f * (v.Near - 1f);
         var view = new Matrix4x4(
             r.X, u.X, -f.X, 0,
             r.Y, u.Y, -f.Y, 0,
             r.Z, u.Z, -f.Z, 0,
             -Vector3.Dot(r, eye), -Vector3.Dot(u, eye), Vector3.Dot(f, eye), 1);
-        float near = 0.5f, far = (maxF - minF) + 1.5f;
+        float near = 0.5f, far = (v.Far - v.Near) + 1.5f;
+        float half = v.Half;
         var projection = new Matrix4x4(
             1 / half, 0, 0, 0,
             0, 1 / half, 0, 0,

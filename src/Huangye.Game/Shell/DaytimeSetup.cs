@@ -65,7 +65,10 @@ public static class DaytimeSetup
         BuildBag(scene, world.Terrain);
 
         // At the top right, clear of the vitals at the left: the box grows downwards with every line the guide adds.
-        var guideBox = HintBox.Create(hud, GuidePanelName, "YinDaoText").At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 12));
+        // The backpack's item panel opens there too, so the box's holder gives way while the backpack is open.
+        var holder = UiKit.Fill(hud, "YinDaoHolder");
+        hud.Add(new GuideBesideBackpack { m_Holder = holder });
+        var guideBox = HintBox.Create(holder, GuidePanelName, "YinDaoText").At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 12));
         guideBox.m_MaxWidth = GuideWidth;
         var panel = guideBox.Owner;
         panel.SetActive(false);

@@ -54,6 +54,29 @@ public class TerrainLayerTests
         Assert.Equal(2, terrain.DominantLayerAt(new Vector3(x, 0, z)));
     }
 
+    // The world's map is built by adding quarter shares cell by cell; a weight is kept to 1/255.
+    public static TheoryData<string, float[], float> Writes => new()
+    {
+        { "four quarters add up to the whole cell", new[] { 0.25f, 0.25f, 0.25f, 0.25f }, 1f },
+        { "three quarters", new[] { 0.25f, 0.25f, 0.25f }, 0.75f },
+        { "a share is kept closely", new[] { 0.3f }, 0.3f },
+        { "more than the whole cell is the whole cell", new[] { 0.75f, 0.75f }, 1f },
+        { "less than nothing is nothing", new[] { 0.5f, -2f }, 0f },
+        { "a write that is not a number is ignored", new[] { 0.5f, float.NaN }, 0.5f },
+        { "an endless write is ignored", new[] { 0.5f, float.PositiveInfinity }, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void Weights_add_up_as_shares_of_a_cell(string because, float[] added, float expected)
+    {
+        var map = new TerrainLayerMap(2, 2, 2);
+        foreach (var share in added) map[1, 1, 1] = float.IsFinite(share) && share >= 0 ? map[1, 1, 1] + share : share;
+
+        Assert.True(Math.Abs(map[1, 1, 1] - expected) <= 1f / 255f, $"{because}: read {map[1, 1, 1]}");
+        Assert.Equal(0f, map[1, 1, 0]);
+    }
+
     [Fact]
     public void Without_a_map_there_is_no_layer_and_outside_the_grid_nothing_is_kept()
     {

@@ -31,6 +31,17 @@ public sealed class NightTests
         Assert.Contains(wolves, w => w.CurrentAction is Attack);
     }
 
+    // Every game starts in the morning: the wolves must come out when the first night falls.
+    [Fact]
+    public void A_game_begun_by_day_has_its_wolves_out_in_the_woods_once_night_falls()
+    {
+        using var game = StartAt(17.95f);
+        Assert.DoesNotContain(game.Engine.FindComponents<AIBrain>(), b => b.Name == CreatureKinds.WolfName);
+
+        game.StepUntil(() => game.Engine.FindComponents<AIBrain>().Count(b => b.Name == CreatureKinds.WolfName) >= 2,
+            seconds: 10, what: "the night's wolves come out");
+    }
+
     [Fact]
     public void By_day_rabbits_graze_near_the_start_and_no_wolf_is_out()
     {

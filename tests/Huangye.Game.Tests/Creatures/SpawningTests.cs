@@ -57,10 +57,39 @@ public class SpawningTests
         Assert.Equal(made, group.m_AliveAgents.Count);
         Assert.Equal(made, group.Owner.Children.Count());
 
-        // Hours that suit it later bring nothing: a group spawns only when the scene starts.
-        scene.Engine.FindComponent<SkyClock>()!.Hour = hour > 12 ? 12 : 23;
+        // The other half of the day: a group that waited comes out now, one that spawned does not spawn twice.
+        var sky = scene.Engine.FindComponent<SkyClock>()!;
+        float otherHalf = hour is >= 6 and < 19 ? 23 : 12;
+        sky.Hour = otherHalf;
         scene.StepFor(1f);
-        Assert.Equal(made, group.m_AliveAgents.Count);
+        Assert.Equal(3, group.m_AliveAgents.Count);
+        Assert.Equal(3, group.Owner.Children.Count());
+
+        // Back and forth again: a group spawns once per scene.
+        sky.Hour = hour;
+        scene.StepFor(1f);
+        sky.Hour = otherHalf;
+        scene.StepFor(1f);
+        Assert.Equal(3, group.m_AliveAgents.Count);
+    }
+
+    [Fact]
+    public void A_night_group_that_waited_through_the_day_puts_out_its_full_count_at_dusk_and_replaces_no_dead_later()
+    {
+        AIGroup? group = null;
+        using var scene = Scene(18.99f, walkable: true, s => group = Group(s, SpawnMode.AtNight, 3));
+        scene.Step(2);
+        Assert.Empty(group!.m_AliveAgents);
+
+        // Night comes by the clock alone.
+        scene.Engine.FindComponent<SkyClock>()!.Hour = 19.01f;
+        scene.Step(2);
+        Assert.Equal(3, group.m_AliveAgents.Count);
+        Assert.All(group.m_AliveAgents, a => Assert.Contains(group.m_SpawnPoints, p => Vector3.Distance(p, a.Transform.Position) < 1e-3f));
+
+        group.m_AliveAgents[0].Death.Send();
+        scene.StepFor(1f);
+        Assert.Equal(2, group.m_AliveAgents.Count);
     }
 
     [Fact]

@@ -4,11 +4,14 @@ namespace Huangye.Engine.Physics;
 /// How much of each ground layer covers each cell of a grid laid over a terrain's rectangle:
 /// <see cref="Width"/> columns along X, <see cref="Height"/> rows along Z, one weight per layer
 /// per cell. Each layer carries an identity object of the caller's choosing (what the layer is
-/// made of), which rules compare by reference.
+/// made of), which rules compare by reference. A weight is a share of its cell from 0 to 1, kept
+/// to 1/255 in a byte: a world's map holds millions of them for the whole session.
 /// </summary>
 public sealed class TerrainLayerMap
 {
-    readonly float[] weights;
+    const float Steps = 255f;
+
+    readonly byte[] weights;
     readonly object?[] identities;
 
     public TerrainLayerMap(int width, int height, int layerCount)
@@ -16,7 +19,7 @@ public sealed class TerrainLayerMap
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         LayerCount = Math.Max(1, layerCount);
-        weights = new float[Width * Height * LayerCount];
+        weights = new byte[Width * Height * LayerCount];
         identities = new object?[LayerCount];
     }
 
@@ -24,13 +27,17 @@ public sealed class TerrainLayerMap
     public int Height { get; }
     public int LayerCount { get; }
 
-    /// <summary>The weight of one layer in one cell; reads outside the grid give 0, writes there are ignored.</summary>
+    /// <summary>
+    /// The weight of one layer in one cell, from 0 to 1 (a write beyond is held at the nearer end, one
+    /// not finite is ignored); reads outside the grid give 0, writes there are ignored.
+    /// </summary>
     public float this[int column, int row, int layer]
     {
-        get => InGrid(column, row, layer) ? weights[Index(column, row, layer)] : 0f;
+        get => InGrid(column, row, layer) ? weights[Index(column, row, layer)] / Steps : 0f;
         set
         {
-            if (InGrid(column, row, layer) && float.IsFinite(value)) weights[Index(column, row, layer)] = value;
+            if (InGrid(column, row, layer) && float.IsFinite(value))
+                weights[Index(column, row, layer)] = (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * Steps);
         }
     }
 
@@ -52,10 +59,10 @@ public sealed class TerrainLayerMap
         row = Math.Clamp(row, 0, Height - 1);
         int start = Index(column, row, 0);
         int best = 0;
-        float bestWeight = weights[start];
+        int bestWeight = weights[start];
         for (int layer = 1; layer < LayerCount; layer++)
         {
-            float w = weights[start + layer];
+            int w = weights[start + layer];
             if (w > bestWeight)
             {
                 best = layer;

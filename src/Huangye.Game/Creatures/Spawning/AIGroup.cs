@@ -6,9 +6,11 @@ using Huangye.Game.Core;
 namespace Huangye.Game.Creatures;
 
 /// <summary>
-/// Puts a group of creatures out round itself when the scene starts, if the hour suits the group
-/// (night groups only at night, day groups only by day), and keeps the list of those still alive.
-/// Dead ones are not replaced until the scene is loaded again.
+/// Puts a group of creatures out round itself once per scene, if the hour suits the group (night
+/// groups only at night, day groups only by day): when the scene starts, or, for a group whose
+/// hours had not come yet, the first time they do. Every game starts in the morning, so without
+/// that the wolves of the night would never come out. Keeps the list of those still alive; dead
+/// ones are not replaced until the scene is loaded again.
 /// </summary>
 public sealed class AIGroup : Component
 {
@@ -28,6 +30,8 @@ public sealed class AIGroup : Component
 
     SkyClock? m_Sky;
     bool m_WarnedEmpty;
+    // The group's hours had not come when the scene started: it puts its creatures out when they do.
+    bool m_Waiting;
 
     public IReadOnlyList<EntityEventHandler> AliveAgents => m_AliveAgents;
 
@@ -45,12 +49,21 @@ public sealed class AIGroup : Component
             m_SpawnPoints.Add(point);
             TrySpawn();
         }
+        m_Waiting = m_MaxCount > 0 && !HourSuits();
     }
+
+    protected override void OnUpdate()
+    {
+        if (!m_Waiting || !HourSuits()) return;
+        m_Waiting = false;
+        for (int i = 0; i < m_SpawnPoints.Count; i++) TrySpawn();
+    }
+
+    bool HourSuits() => m_SpawnMode.Allows(m_Sky.IsAlive() && m_Sky.IsNight);
 
     public void TrySpawn()
     {
-        bool night = m_Sky.IsAlive() && m_Sky.IsNight;
-        if (!m_SpawnMode.Allows(night) || m_SpawnPoints.Count == 0) return;
+        if (!HourSuits() || m_SpawnPoints.Count == 0) return;
         if (m_Templates.Length == 0)
         {
             if (!m_WarnedEmpty) Log.Warning($"[AIGroup] - '{Name}' has no creature templates; it spawns nothing.");

@@ -29,6 +29,8 @@ public static class WaterSetup
         var swimming = rig.Player.GetComponent<WaterSwimming>() ?? rig.Player.Add(new WaterSwimming());
         if (rig.Player.GetComponent<CCDrivenController>() is { } movement) movement.m_Swimming = swimming;
         BuildUnderwaterView(scene, rig);
+        if (rig.Player.GetComponent<WaterSplashes>() is null)
+            rig.Player.Add(new WaterSplashes { m_AudioSource = rig.Player.GetComponent<AudioSource>() ?? rig.Player.Add(new AudioSource { Spatial = false }) });
         foreach (var water in scene.Engine.FindComponents<FPWater>(includeInactive: true))
         {
             water.m_WorldCamera = rig.WorldCamera;

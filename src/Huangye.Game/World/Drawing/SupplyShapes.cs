@@ -11,12 +11,22 @@ internal static class SupplyShapes
     static readonly Color Skin = new(0.86f, 0.66f, 0.50f);
     static readonly Color Ivory = new(0.92f, 0.89f, 0.78f);
 
+    static readonly Color Sleeve = new(0.34f, 0.37f, 0.27f);
+    static readonly Color Cuff = new(0.25f, 0.27f, 0.19f);
+
+    /// <summary>The bare arms' picture: a sleeved forearm lying along x ending in a fist, its knuckles towards +x.</summary>
     public static void Fist(Mesh m)
     {
-        LowPoly.Box(m, new Vector3(0, 0.045f, 0), new Vector3(0.09f, 0.09f, 0.1f), Skin);
+        const float y = 0.05f;
+        LowPoly.Beam(m, new Vector3(-0.24f, y, 0), new Vector3(-0.09f, y, 0), 0.056f, 0.052f, 7, Sleeve);
+        LowPoly.Beam(m, new Vector3(-0.1f, y, 0), new Vector3(-0.07f, y, 0), 0.058f, 0.058f, 7, Cuff);
+        LowPoly.Beam(m, new Vector3(-0.07f, y, 0), new Vector3(0.01f, y, 0), 0.042f, 0.036f, 7, Skin);
+        // The back of the hand, the curled fingers across its front, the knuckles on top and the thumb along the side.
+        LowPoly.Box(m, new Vector3(0.045f, y, 0), new Vector3(0.075f, 0.075f, 0.09f), Skin);
         for (int i = 0; i < 4; i++)
-            LowPoly.Box(m, new Vector3(0.05f, 0.07f - i * 0.02f, 0), new Vector3(0.025f, 0.018f, 0.09f), Skin * 0.95f);
-        LowPoly.Box(m, new Vector3(0.01f, 0.02f, 0.055f), new Vector3(0.07f, 0.025f, 0.025f), Skin * 1.03f);
+            LowPoly.Box(m, new Vector3(0.092f, y - 0.005f, (i - 1.5f) * 0.022f), new Vector3(0.03f, 0.065f, 0.02f), Skin * (0.93f + 0.03f * (i % 2)));
+        LowPoly.Box(m, new Vector3(0.078f, y + 0.036f, 0), new Vector3(0.032f, 0.014f, 0.09f), Skin * 1.05f);
+        LowPoly.Box(m, new Vector3(0.07f, y - 0.012f, 0.052f), new Vector3(0.06f, 0.026f, 0.024f), Skin * 0.97f);
     }
 
     public static void WoodPieces(Mesh m)

@@ -116,6 +116,20 @@ public sealed class SwimScene : IDisposable
         return top;
     }
 
+    /// <summary>Steps the seconds and returns the names of the clips the player's body started meanwhile.</summary>
+    public List<string> Listen(float seconds)
+    {
+        var heard = new List<string>();
+        var seen = new HashSet<int>(Engine.Audio.Voices.Select(v => v.Id));
+        for (int i = 0; i < (int)MathF.Ceiling(seconds / HeadlessScene.Frame); i++)
+        {
+            Step();
+            foreach (var v in Engine.Audio.Voices)
+                if (seen.Add(v.Id) && v.Source is { } s && s.Owner.IsChildOfOrSelf(Player)) heard.Add(v.Clip.Name);
+        }
+        return heard;
+    }
+
     public void Step(int frames = 1) => scene.Step(frames);
 
     public void StepFor(float seconds) => scene.StepFor(seconds);
