@@ -5,7 +5,8 @@ namespace Huangye.Game.World;
 
 /// <summary>
 /// The low-poly models of what gathering leaves and finds: a felled tree's stump, a broken rock's
-/// rubble, fallen branches, berry bushes and loose stones. Each is made once, at scale 1, standing
+/// rubble, fallen branches, berry bushes, loose stones
+/// and tufts of fibre grass. Each is made once, at scale 1, standing
 /// on the origin.
 /// </summary>
 public static class GatheringModels
@@ -16,6 +17,10 @@ public static class GatheringModels
     static readonly Color Leaves = new(0.27f, 0.48f, 0.22f);
     static readonly Color Berry = new(0.92f, 0.10f, 0.16f);
     static readonly Color DeadWood = new(0.55f, 0.42f, 0.30f);
+    // Fibre grass: pale green at the foot, bleached straw up the stalks, brown seed heads on top.
+    static readonly Color StalkFoot = new(0.60f, 0.70f, 0.42f);
+    static readonly Color Straw = new(0.90f, 0.80f, 0.50f);
+    static readonly Color SeedHead = new(0.62f, 0.44f, 0.24f);
 
     /// <summary>Height of a stump at scale 1.</summary>
     public const float StumpHeight = 0.45f;
@@ -23,12 +28,15 @@ public static class GatheringModels
     public const float BranchLength = 1.3f;
     public const float LooseStoneRadius = 0.17f;
     public const float BushRadius = 0.5f, BushHeight = 0.7f;
+    /// <summary>A tuft of fibre grass stands well above the meadow's grass, so it reads from afar.</summary>
+    public const float FibrePlantRadius = 0.32f, FibrePlantHeight = 0.95f;
 
     static readonly Lazy<Mesh> s_Stump = new(BuildStump);
     static readonly Lazy<Mesh> s_Rubble = new(BuildRubble);
     static readonly Lazy<Mesh> s_Branch = new(BuildBranch);
     static readonly Lazy<Mesh> s_Bush = new(BuildBush);
     static readonly Lazy<Mesh> s_Berries = new(BuildBerries);
+    static readonly Lazy<Mesh> s_FibrePlant = new(BuildFibrePlant);
     static readonly Lazy<Mesh> s_LooseStone = new(() => Blob("Loose stone", new Vector3(0, LooseStoneRadius * 0.6f, 0), new Vector3(LooseStoneRadius, LooseStoneRadius * 0.7f, LooseStoneRadius * 1.15f), 31, Stone * 0.92f));
 
     public static Mesh Stump => s_Stump.Value;
@@ -37,6 +45,7 @@ public static class GatheringModels
     public static Mesh Bush => s_Bush.Value;
     public static Mesh Berries => s_Berries.Value;
     public static Mesh LooseStone => s_LooseStone.Value;
+    public static Mesh FibrePlant => s_FibrePlant.Value;
 
     static Mesh BuildStump()
     {
@@ -109,6 +118,35 @@ public static class GatheringModels
             float r = BushRadius * 0.98f * MathF.Sqrt(1f - up * up * 0.7f);
             var at = new Vector3(MathF.Cos(a) * r, BushHeight * (0.45f + 0.5f * up), MathF.Sin(a) * r);
             LowPoly.Blob(mesh, at, new Vector3(0.075f), split: false, 0.05f, 60 + i, Berry * (0.9f + 0.05f * (i % 3)));
+        }
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    static Mesh BuildFibrePlant()
+    {
+        var mesh = new Mesh("Fibre plant");
+        // A clump at the foot, then stalks fanning out and up, each in two lengths (green, then straw)
+        // with a seed head at the top; a few bent over, as dry grass does.
+        LowPoly.Blob(mesh, new Vector3(0, 0.05f, 0), new Vector3(0.14f, 0.07f, 0.14f), split: false, 0.2f, 71, StalkFoot * 0.9f);
+        const int stalks = 13;
+        for (int i = 0; i < stalks; i++)
+        {
+            float a = i * 2.4f;
+            float lean = 0.08f + 0.2f * ((i * 5) % stalks) / stalks;
+            float tall = FibrePlantHeight * (0.72f + 0.28f * ((i * 7) % stalks) / (stalks - 1f));
+            var outward = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var foot = outward * 0.05f + new Vector3(0, 0.02f, 0);
+            var knee = foot + outward * (FibrePlantRadius * lean * 1.4f) + new Vector3(0, tall * 0.45f, 0);
+            bool bent = i % 4 == 1;
+            var tip = bent
+                ? knee + outward * (FibrePlantRadius * 0.9f) + new Vector3(0, tall * 0.22f, 0)
+                : knee + outward * (FibrePlantRadius * lean * 1.6f) + new Vector3(0, tall * 0.55f, 0);
+            float shade = 0.9f + 0.06f * (i % 3);
+            LowPoly.Beam(mesh, foot, knee, 0.018f, 0.014f, 3, StalkFoot * shade, turn: a);
+            LowPoly.Beam(mesh, knee, tip, 0.014f, 0.008f, 3, Straw * shade, turn: a);
+            var head = tip + Vector3.Normalize(tip - knee) * 0.05f;
+            LowPoly.Blob(mesh, head, new Vector3(0.03f, 0.065f, 0.03f), split: false, 0.1f, 80 + i, SeedHead * shade);
         }
         mesh.MarkChanged();
         return mesh;

@@ -9,4 +9,6 @@ public enum FindKind
     BerryBush,
     /// <summary>A stone the size of a fist.</summary>
     LooseStone,
+    /// <summary>A tuft of tall dry grass pulled up whole for its fibre. Last, so the older finds keep their numbers in a save.</summary>
+    FibrePlant,
 }

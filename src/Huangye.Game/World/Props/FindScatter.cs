@@ -44,6 +44,22 @@ public static class FindScatter
         (170f, 5.5f, FindKind.LooseStone),
     };
 
+    /// <summary>The fibre plants in the first view, the same way: angle, distance.</summary>
+    static readonly (float Angle, float Distance)[] FibreAroundStart =
+    {
+        (-12f, 6.8f),
+        (17f, 7.6f),
+        (-40f, 9.0f),
+    };
+
+    /// <summary>Metres between candidates of the scattered fibre plants, and the chance of one at each.</summary>
+    public const float FibreSpacing = 24f;
+    public const float FibreChance = 0.45f;
+
+    /// <summary>Fibre grows in the open: no more than this many trees within <see cref="FibreTreeRadius"/>.</summary>
+    const int FibreMaxTrees = 0;
+    const float FibreTreeRadius = 6f;
+
     static readonly ConditionalWeakTable<WorldLayout, IReadOnlyList<FindPlacement>> Made = new();
 
     /// <summary>The finds of this world, worked out once.</summary>
@@ -84,7 +100,48 @@ public static class FindScatter
                 var find = new FindPlacement(kind, map.GroundPoint(x, z), yaw);
                 if (Fits(find, world, props, finds, keepOut)) finds.Add(find);
             }
+
+        // The fibre plants come after every other find, from their own numbers, so the finds laid
+        // out before them keep their places and their order (a save names taken finds by number).
+        PlaceFibre(world, props, finds, keepOut);
         return finds;
+    }
+
+    static void PlaceFibre(WorldLayout world, PropIndex props, List<FindPlacement> finds, (Vector2 At, float Radius)[] keepOut)
+    {
+        var settings = world.Settings;
+        var map = world.Terrain;
+        var start = settings.StartPosition;
+        foreach (var (angle, distance) in FibreAroundStart)
+        {
+            float a = (StartYaw + angle) * (MathF.PI / 180f);
+            float x = start.X + MathF.Sin(a) * distance, z = start.Z + MathF.Cos(a) * distance;
+            var find = new FindPlacement(FindKind.FibrePlant, map.GroundPoint(x, z), angle * 5f + 15f);
+            if (Fits(find, world, props, finds, keepOut)) finds.Add(find);
+        }
+
+        var random = new SeededRandom(settings.Seed * 31 + 17);
+        int cells = (int)(settings.Size / FibreSpacing);
+        for (int j = 0; j < cells; j++)
+            for (int i = 0; i < cells; i++)
+            {
+                float x = (i + random.Range(0.1f, 0.9f)) * FibreSpacing, z = (j + random.Range(0.1f, 0.9f)) * FibreSpacing;
+                float roll = random.Value, yaw = random.Range(0f, 360f);
+                if (roll > FibreChance) continue;
+                if (Vector2.Distance(new Vector2(x, z), new Vector2(start.X, start.Z)) < StartKeepOut) continue;
+                if (!IsOpenMeadow(map, settings, x, z, props)) continue;
+                var find = new FindPlacement(FindKind.FibrePlant, map.GroundPoint(x, z), yaw);
+                if (Fits(find, world, props, finds, keepOut)) finds.Add(find);
+            }
+    }
+
+    /// <summary>Grass out from under the trees, off the beach and the upland, where tall grass stands in the sun.</summary>
+    static bool IsOpenMeadow(TerrainMap map, WorldSettings settings, float x, float z, PropIndex props)
+    {
+        float height = map.HeightAt(x, z), slope = map.SlopeAt(x, z);
+        if (height > settings.StartGroundHeight + 8f || slope > 14f) return false;
+        if (TerrainSurfaces.Classify(height, slope, settings) is not (TerrainSurface.Grass or TerrainSurface.DryGrass)) return false;
+        return props.TreesNear(new Vector2(x, z), FibreTreeRadius) <= FibreMaxTrees;
     }
 
     // Branches fall under trees, stones lie on the upland, berries grow in the open.

@@ -13,8 +13,13 @@ namespace Huangye.Game.World;
 /// </summary>
 public static class Finds
 {
-    public const string BranchItem = "木头", BerryItem = "浆果", StoneItem = "石头";
+    public const string BranchItem = "木头", BerryItem = "浆果", StoneItem = "石头", FibreItem = "纤维";
     public const int BranchAmount = 2, BerryAmount = 3, StoneAmount = 1;
+    /// <summary>
+    /// One tuft makes a torch (one fibre) with one to spare; two make a bandage (three) or a bow's
+    /// string (four), so the early things that need fibre are a few tufts away, not a field of them.
+    /// </summary>
+    public const int FibreAmount = 2;
     /// <summary>Finds are small: past this they are not drawn.</summary>
     public const float DrawDistance = 45f;
 
@@ -22,6 +27,7 @@ public static class Finds
     {
         FindKind.Branch => 0.7f,
         FindKind.BerryBush => 0.6f,
+        FindKind.FibrePlant => 0.45f,
         _ => 0.3f,
     };
 
@@ -29,6 +35,7 @@ public static class Finds
     {
         FindKind.Branch => (BranchItem, BranchAmount),
         FindKind.BerryBush => (BerryItem, BerryAmount),
+        FindKind.FibrePlant => (FibreItem, FibreAmount),
         _ => (StoneItem, StoneAmount),
     };
 
@@ -55,6 +62,15 @@ public static class Finds
                 Pickup(branch, GatheringModels.Branch, item, amount);
                 branch.Add(new BoxCollider { Size = new Vector3(GatheringModels.BranchLength, 0.14f, 0.2f), Center = new Vector3(0, 0.06f, 0) });
                 return branch;
+            }
+            case FindKind.FibrePlant:
+            {
+                // Pulled up whole: the tuft is the pickup.
+                var tuft = engine.CreateObject("Fibre Plant", parent);
+                Pickup(tuft, GatheringModels.FibrePlant, item, amount);
+                float r = GatheringModels.FibrePlantRadius, h = GatheringModels.FibrePlantHeight;
+                tuft.Add(new BoxCollider { Size = new Vector3(r * 1.6f, h, r * 1.6f), Center = new Vector3(0, h * 0.5f, 0) });
+                return tuft;
             }
             default:
             {
