@@ -17,10 +17,10 @@ public static class GatheringModels
     static readonly Color Leaves = new(0.27f, 0.48f, 0.22f);
     static readonly Color Berry = new(0.92f, 0.10f, 0.16f);
     static readonly Color DeadWood = new(0.55f, 0.42f, 0.30f);
-    // Fibre grass: pale green at the foot, bleached straw up the stalks, brown seed heads on top.
-    static readonly Color StalkFoot = new(0.60f, 0.70f, 0.42f);
-    static readonly Color Straw = new(0.90f, 0.80f, 0.50f);
-    static readonly Color SeedHead = new(0.62f, 0.44f, 0.24f);
+    // Fibre grass: pale green at the foot, bleached straw up the stalks, golden seed heads on top.
+    static readonly Color StalkFoot = new(0.70f, 0.82f, 0.48f);
+    static readonly Color Straw = new(0.98f, 0.88f, 0.58f);
+    static readonly Color SeedHead = new(0.93f, 0.76f, 0.42f);
 
     /// <summary>Height of a stump at scale 1.</summary>
     public const float StumpHeight = 0.45f;
@@ -129,7 +129,7 @@ public static class GatheringModels
         // A clump at the foot, then stalks fanning out and up, each in two lengths (green, then straw)
         // with a seed head at the top; a few bent over, as dry grass does.
         LowPoly.Blob(mesh, new Vector3(0, 0.05f, 0), new Vector3(0.14f, 0.07f, 0.14f), split: false, 0.2f, 71, StalkFoot * 0.9f);
-        const int stalks = 13;
+        const int stalks = 17;
         for (int i = 0; i < stalks; i++)
         {
             float a = i * 2.4f;
@@ -143,11 +143,16 @@ public static class GatheringModels
                 ? knee + outward * (FibrePlantRadius * 0.9f) + new Vector3(0, tall * 0.22f, 0)
                 : knee + outward * (FibrePlantRadius * lean * 1.6f) + new Vector3(0, tall * 0.55f, 0);
             float shade = 0.9f + 0.06f * (i % 3);
-            LowPoly.Beam(mesh, foot, knee, 0.018f, 0.014f, 3, StalkFoot * shade, turn: a);
-            LowPoly.Beam(mesh, knee, tip, 0.014f, 0.008f, 3, Straw * shade, turn: a);
-            var head = tip + Vector3.Normalize(tip - knee) * 0.05f;
-            LowPoly.Blob(mesh, head, new Vector3(0.03f, 0.065f, 0.03f), split: false, 0.1f, 80 + i, SeedHead * shade);
+            LowPoly.Beam(mesh, foot, knee, 0.03f, 0.022f, 5, StalkFoot * shade, turn: a);
+            LowPoly.Beam(mesh, knee, tip, 0.022f, 0.013f, 5, Straw * shade, turn: a);
+            // A slim ear along the stalk's end, as on ripe grass.
+            var along = Vector3.Normalize(tip - knee);
+            LowPoly.Beam(mesh, tip - along * 0.02f, tip + along * 0.13f, 0.032f, 0.012f, 5, SeedHead * shade, turn: a);
         }
+        // Thin stalks lit by their own sides go dark against a low sun; lit mostly as if they
+        // faced the sky, like the meadow's grass, they keep their straw colour from every side.
+        for (int v = 0; v < mesh.Normals.Count; v++)
+            mesh.Normals[v] = Vector3.Normalize(mesh.Normals[v] * 0.35f + Vector3.UnitY);
         mesh.MarkChanged();
         return mesh;
     }
