@@ -95,7 +95,7 @@ public sealed class StartupTests : IDisposable
         var data = Path.Combine(folder, "data");
         var shot = Path.Combine(folder, "menu.png");
 
-        var (code, stderr) = RunProgram(new(), Path.Combine(copy, "Huangye.Desktop.dll"), "--data-dir", data, "--frames", "120", "--screenshot", shot);
+        var (code, stderr) = RunProgramAt(Path.Combine(copy, "Huangye.Desktop.dll"), new(), "--data-dir", data, "--frames", "120", "--screenshot", shot);
 
         Assert.True(code == 0, stderr);
         Assert.True(stderr.Contains("e_sqlite3"), stderr);
@@ -124,9 +124,9 @@ public sealed class StartupTests : IDisposable
     }
 
     static (int Code, string Stderr) RunProgram(Dictionary<string, string?> env, params string[] args) =>
-        RunProgram(env, Path.Combine(AppContext.BaseDirectory, "Huangye.Desktop.dll"), args);
+        RunProgramAt(Path.Combine(AppContext.BaseDirectory, "Huangye.Desktop.dll"), env, args);
 
-    static (int Code, string Stderr) RunProgram(Dictionary<string, string?> env, string dll, params string[] args)
+    static (int Code, string Stderr) RunProgramAt(string dll, Dictionary<string, string?> env, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
