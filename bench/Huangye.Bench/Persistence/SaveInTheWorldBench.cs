@@ -7,7 +7,7 @@ namespace Huangye.Bench.Persistence;
 
 /// <summary>
 /// The pause panel's save in the game scene itself, where it also keeps the start's stations, the
-/// log piles, every crate and the world's finds: what that adds beside the buildings (aim: 20 ms
+/// log piles, every crate, the world's finds and its trees and rocks: what that adds beside the buildings (aim: 20 ms
 /// or less for the whole save).
 /// </summary>
 [ShortRunJob]

@@ -88,8 +88,8 @@ public static class LookShots
         foreach (var name in Pack) inventory.AddItemToCollection(name, name is "箭" ? 12 : 1, InventoryController.InventoryName, out _);
         inventory.TrySetOpen(true);
         Step(app, 20);
-        // Hover the rifle's slot so its name shows.
-        if (app.Engine.Find("InventorySlot6") is { } slot && slot.GetComponent<Huangye.Engine.UI.RectTransform>() is { } rect)
+        // Hover a slot of the second row so its name shows.
+        if (app.Engine.Find("InventorySlot8") is { } slot && slot.GetComponent<Huangye.Engine.UI.RectTransform>() is { } rect)
         {
             var at = app.Engine.UI.CanvasToScreen(rect.CanvasRect.Center, slot);
             Raylib.SetMousePosition((int)at.X, (int)at.Y);

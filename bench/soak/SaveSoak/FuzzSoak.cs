@@ -22,8 +22,8 @@ static class FuzzSoak
 {
     static readonly string[] Names = { "木头", "石头", "浆果", "石斧", "火把", "木墙", "木地基", "储物盒", "", "没有这种东西", "木墙 ", "\0", "🪵", new string('长', 300) };
     static readonly string[] IntPrefixes = { "count", "itemBoxK", "itemBoxC", "countAll", "isSaved", "saveVersion",
-        "itemSlotC", "startStations", "pile", "crateK", "crateC", "findK", "find", "dropK", "dropC" };
-    static readonly string[] FloatPrefixes = { "x", "y", "z", "xR", "yR", "zR", "posPlayerX", "posPlayerY", "posPlayerZ", "hp", "food", "dropX", "dropY", "dropZ" };
+        "itemSlotC", "startStations", "pile", "crateK", "crateC", "findK", "find", "dropK", "dropC", "mineK", "mine" };
+    static readonly string[] FloatPrefixes = { "x", "y", "z", "xR", "yR", "zR", "posPlayerX", "posPlayerY", "posPlayerZ", "hp", "food", "dropX", "dropY", "dropZ", "mineH" };
     static readonly string[] StringPrefixes = { "item", "builds", "itemBox", "saveCheck", "itemSlot", "crate", "drop" };
 
     public static int Run(int layouts, int seed)
@@ -122,6 +122,7 @@ static class FuzzSoak
                 Piles = Enumerable.Range(0, random.Next(0, 5)).Select(_ => random.Next(-2, 9)).ToList(),
                 Crates = Enumerable.Range(0, random.Next(0, 14)).Select(_ => (IReadOnlyList<SavedStack>)Enumerable.Range(0, random.Next(0, 9)).Select(_ => Any()).ToList()).ToList(),
                 TakenFinds = Enumerable.Range(0, random.Next(0, 6)).Select(_ => random.Next(-3, 300)).ToList(),
+                Mined = Enumerable.Range(0, random.Next(0, 5)).Select(_ => new SavedMined(random.Next(-2, 400), random.NextSingle() * 120 - 10)).ToList(),
                 Drops = Enumerable.Range(0, random.Next(0, 4)).Select(_ => new SavedDrop(Names[random.Next(Names.Length)], random.Next(-1, 5), new Vector3(random.NextSingle() * 50, 5, random.NextSingle() * 50))).ToList(),
             };
             store.TryStore(SaveWriter.Batch(store, game));
@@ -155,7 +156,7 @@ static class FuzzSoak
         int Index() => random.Next(10) < 7 ? random.Next(10) : random.Next(30);
         return prefix switch
         {
-            "count" or "item" or "pile" or "crateK" or "find" or "drop" or "dropC" or "dropX" or "dropY" or "dropZ" => prefix + Index(),
+            "count" or "item" or "pile" or "crateK" or "find" or "drop" or "dropC" or "dropX" or "dropY" or "dropZ" or "mine" or "mineH" => prefix + Index(),
             "crate" or "crateC" => SaveKeys.Piece(prefix, Index(), Index()),
             "itemBox" or "itemBoxC" or "itemSlot" or "itemSlotC" => SaveKeys.BoxEntry(prefix, Index(), Index(), Index(), joined: random.Next(4) != 0),
             "builds" or "x" or "y" or "z" or "xR" or "yR" or "zR" or "itemBoxK" => SaveKeys.Piece(prefix, Index(), Index(), joined: random.Next(4) != 0),

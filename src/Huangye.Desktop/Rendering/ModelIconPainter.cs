@@ -37,7 +37,8 @@ public sealed unsafe class ModelIconPainter : IItemIconPainter, IDisposable
         var entry = meshes.Get(model, ++frame, ref stats);
         if (entry is null) return null;
 
-        var (view, projection) = Frame(model);
+        var framing = IconFraming.For(model);
+        var (view, projection) = Frame(framing);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -48,7 +49,8 @@ public sealed unsafe class ModelIconPainter : IItemIconPainter, IDisposable
         program.SetPointLights(Array.Empty<Vector4>(), Array.Empty<Vector3>(), 0);
         program.SetSurface(0f, Vector3.Zero);
         program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        foreach (var part in entry.Parts) Raylib.DrawMesh(part, program.Material, Matrix4x4.Identity);
+        var scale = Matrix4x4.CreateScale(framing.Scale);
+        foreach (var part in entry.Parts) Raylib.DrawMesh(part, program.Material, scale);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         Raylib.EndTextureMode();
@@ -63,9 +65,8 @@ public sealed unsafe class ModelIconPainter : IItemIconPainter, IDisposable
     }
 
     /// <summary>View and orthographic projection of the model's icon view (see <see cref="IconFraming"/>).</summary>
-    static (Matrix4x4 View, Matrix4x4 Projection) Frame(EngineMesh model)
+    static (Matrix4x4 View, Matrix4x4 Projection) Frame(IconView v)
     {
-        var v = IconFraming.For(model);
         var (r, u, f) = (v.Right, v.Up, v.Forward);
         var eye = v.Centre + f * (v.Near - 1f);
         var view = new Matrix4x4(

@@ -221,6 +221,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// the hands never turn to dark blocks with the sun in front; the sun's colour and strength stay.
     /// </summary>
     const float OverlayKeyLightShare = 0.65f;
+    const float OverlayPeakLight = 1.1f;
     static readonly Vector3 OverShoulder = Vector3.Normalize(new Vector3(-0.35f, -0.6f, 1f));
 
     void SetFrameUniforms(RenderEnvironment env, Light? sun, Vector3 eye, in Frustum frustum, Quaternion? overlayView = null)
@@ -250,10 +251,23 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (mixed.LengthSquared() > 1e-6f) sunDirection = Vector3.Normalize(mixed);
         }
         var sunColour = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        var ambient = Rgb(env.Ambient);
+        if (overlayView is not null)
+        {
+            // The held things face the key light squarely: at full daylight pale skin would burn
+            // out to a flat cream, so their light is held to what shows their own colours.
+            float peak = MathF.Max(MathF.Max(sunColour.X + ambient.X, sunColour.Y + ambient.Y), sunColour.Z + ambient.Z);
+            if (peak > OverlayPeakLight)
+            {
+                float k = OverlayPeakLight / peak;
+                sunColour *= k;
+                ambient *= k;
+            }
+        }
         var fog = env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
         var fogColour = Rgb(env.FogColor);
         underwater.Fog(ref fogColour, ref fog);
-        program.SetFrame(sunDirection, sunColour, Rgb(env.Ambient), eye, fogColour, fog);
+        program.SetFrame(sunDirection, sunColour, ambient, eye, fogColour, fog);
         program.SetPointLights(pointData, pointColours, count);
         lastUnlit = -1;
         lastEmission = new EngineColor(-1, -1, -1);

@@ -12,6 +12,10 @@ sealed class DebugPanelDrawer
     static readonly Color Box = new(58, 70, 92, 235);
     static readonly Color Accent = new(96, 170, 255, 255);
     static readonly Color Ink = new(235, 238, 242, 255);
+    // The game's hint box, in the window's colours.
+    static readonly Color HintFace = Huangye.Game.Shell.HintBox.Face.ToRaylib();
+    static readonly Color HintInk = Huangye.Game.World.UiKit.ButtonText.ToRaylib();
+    const float HintCorner = Huangye.Game.Shell.HintBox.Corner;
     readonly TextDrawer text;
 
     public DebugPanelDrawer(TextDrawer text) => this.text = text;
@@ -24,7 +28,7 @@ sealed class DebugPanelDrawer
         foreach (var w in panel.Widgets)
         {
             var r = Scale(w.Rect, s);
-            Raylib.DrawRectangleRec(r, Back);
+            if (w.Kind != DebugWidgetKind.Label) Raylib.DrawRectangleRec(r, Back);
             var textAt = new Vector2(r.X + 8 * s, r.Y + (r.Height - px) / 2);
             switch (w.Kind)
             {
@@ -33,7 +37,8 @@ sealed class DebugPanelDrawer
                     text.DrawPlain(w.Text, textAt, px, Accent);
                     break;
                 case DebugWidgetKind.Label:
-                    text.DrawPlain(w.Text, textAt, px, Ink);
+                    // Labels read like the game's hints: the same dark rounded box and light words, shrunk to fit their row.
+                    DrawHintLabel(w.Text, r, px, s);
                     break;
                 case DebugWidgetKind.Button:
                     var b = new Rectangle(r.X + 4 * s, r.Y + 3 * s, r.Width - 8 * s, r.Height - 6 * s);
@@ -58,6 +63,15 @@ sealed class DebugPanelDrawer
                     break;
             }
         }
+    }
+
+    void DrawHintLabel(string words, Rectangle r, float px, float s)
+    {
+        float corner = MathF.Min(HintCorner * s, MathF.Min(r.Width, r.Height) / 2);
+        Raylib.DrawRectangleRounded(r, 2 * corner / MathF.Max(1, MathF.Min(r.Width, r.Height)), 6, HintFace);
+        float room = r.Width - 2 * 8 * s, width = text.MeasurePlain(words, px);
+        if (width > room && width > 0) px *= room / width;
+        text.DrawPlain(words, new Vector2(r.X + 8 * s, r.Y + (r.Height - px) / 2), px, HintInk);
     }
 
     static Rectangle Scale(UIRect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);

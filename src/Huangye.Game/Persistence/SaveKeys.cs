@@ -13,9 +13,9 @@ public static class SaveKeys
     /// <summary>
     /// The layout written now. Layout 2 numbered the first; 3 added the holders of fires and
     /// anvils, the start's stations, the log piles and the crates; 4 the taken finds and the
-    /// items lying loose. Every numbered layout up to this one is read.
+    /// items lying loose; 5 the trees and rocks worn or felled. Every numbered layout up to this one is read.
     /// </summary>
-    public const int CurrentVersion = 4, FirstNumberedVersion = 2, StationsVersion = 3, PickupsVersion = 4;
+    public const int CurrentVersion = 5, FirstNumberedVersion = 2, StationsVersion = 3, PickupsVersion = 4, MinedVersion = 5;
 
     /// <summary>Holders 0 to 23 are the backpack's, 24 to 29 the hotbar's.</summary>
     public const int InventoryHolders = 24, HotbarHolders = 6, Holders = InventoryHolders + HotbarHolders;
@@ -35,13 +35,13 @@ public static class SaveKeys
     static readonly HashSet<string> Fixed = new(StringComparer.Ordinal)
     {
         StoredKeys.IsSaved, StoredKeys.PosPlayerX, StoredKeys.PosPlayerY, StoredKeys.PosPlayerZ, StoredKeys.Hp, StoredKeys.Food,
-        StoredKeys.CountAll, StoredKeys.SaveVersion, StoredKeys.SaveCheck, StoredKeys.StartStations, StoredKeys.FindK, StoredKeys.DropK,
+        StoredKeys.CountAll, StoredKeys.SaveVersion, StoredKeys.SaveCheck, StoredKeys.StartStations, StoredKeys.FindK, StoredKeys.DropK, StoredKeys.MineK,
     };
 
     // Every form a save of any layout writes: holder keys, piece keys with two indices, box
     // entries and station holders with three. Only ASCII digits count ("\d" would take any script's digits).
     static readonly Regex Indexed = new(
-        "^(?:(?:item|count|pile|crateK|find|drop|dropC|dropX|dropY|dropZ)[0-9]+" +
+        "^(?:(?:item|count|pile|crateK|find|drop|dropC|dropX|dropY|dropZ|mine|mineH)[0-9]+" +
         "|(?:crate|crateC)(?:[0-9]{2,}|[0-9]+_[0-9]+)" +
         "|(?:builds|x|y|z|xR|yR|zR|itemBoxK)(?:[0-9]{2,}|[0-9]+_[0-9]+)" +
         "|(?:itemBox|itemBoxC|itemSlot|itemSlotC)(?:[0-9]{3,}|[0-9]+_[0-9]+_[0-9]+))$",

@@ -61,6 +61,7 @@ public static class SaveReader
         bool Current => version >= SaveKeys.FirstNumberedVersion;
         bool HasStations => version >= SaveKeys.StationsVersion;
         bool HasPickups => version >= SaveKeys.PickupsVersion;
+        bool HasMined => version >= SaveKeys.MinedVersion;
 
         public SavedGame? Game()
         {
@@ -106,11 +107,12 @@ public static class SaveReader
             var crates = HasStations ? Crates() : null;
             var taken = HasPickups ? TakenFinds() : null;
             var drops = HasPickups ? Drops() : null;
+            var mined = HasMined ? Mined() : null;
             if (Fault is not null) return null;
             return new SavedGame
             {
                 Position = position, Health = health, Hunger = hunger, Holders = holders, Groups = all,
-                StartStations = startStations, Piles = piles, Crates = crates, TakenFinds = taken, Drops = drops,
+                StartStations = startStations, Piles = piles, Crates = crates, TakenFinds = taken, Drops = drops, Mined = mined,
             };
         }
 
@@ -172,6 +174,24 @@ public static class SaveReader
                 else taken.Add(n);
             }
             return taken;
+        }
+
+        List<SavedMined> Mined()
+        {
+            var mined = new List<SavedMined>();
+            int count = Int(StoredKeys.MineK, 0);
+            if (Fault is not null) return mined;
+            if (count < 0 || count > store.Keys.Count) { Fail($"\"{StoredKeys.MineK}\" is {count}, not a number of trees and rocks the save could hold"); return mined; }
+            for (int k = 0; k < count && Fault is null; k++)
+            {
+                int n = Int(StoredKeys.Mine + k, 0);
+                float health = Float(StoredKeys.MineH + k, 0f);
+                if (Fault is not null) break;
+                if (n < 0) { notes.Add($"\"{StoredKeys.Mine}{k}\" is {n}; no tree or rock is worn by it."); continue; }
+                if (health < 0f) notes.Add($"\"{StoredKeys.MineH}{k}\" is {health}; it is read as 0, felled.");
+                mined.Add(new SavedMined(n, Math.Max(0f, health)));
+            }
+            return mined;
         }
 
         List<SavedDrop> Drops()

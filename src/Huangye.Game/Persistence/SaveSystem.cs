@@ -47,6 +47,8 @@ public sealed class SaveSystem : Component
     bool m_StartStationsSaved;
     // The world's finds as the scene made them, before any was taken.
     List<ItemPickup> m_Finds = new();
+    // The world's trees and rocks with the health each stood with.
+    List<(MineableObject Mineable, float Health)> m_Mineables = new();
     PlayerEventHandler? m_Listened;
 
     /// <summary>The first save system created; one destroyed with its scene counts as absent.</summary>
@@ -76,6 +78,7 @@ public sealed class SaveSystem : Component
         m_Listened?.Death.AddListener(OnPlayerDeath);
 
         m_Finds = SavedPickups.Finds(Engine);
+        m_Mineables = SavedWorld.Mineables(Engine);
         bool toldNow = TellSetAsideOnce();
         var store = Engine.Settings;
         if (store.GetInt(StoredKeys.IsLoad, LoadDone) != LoadRequested) return;
@@ -182,6 +185,7 @@ public sealed class SaveSystem : Component
             Crates = SavedWorld.CaptureCrates(Engine),
             TakenFinds = SavedPickups.CaptureTaken(m_Finds),
             Drops = SavedPickups.CaptureDrops(Engine),
+            Mined = SavedWorld.CaptureMined(m_Mineables),
         };
     }
 
@@ -239,6 +243,8 @@ public sealed class SaveSystem : Component
         if (game.Piles is { } piles) SavedWorld.RestorePiles(Engine, piles);
         if (game.Crates is { } crates) SavedWorld.RestoreCrates(Engine, crates, inventory);
         if (game.TakenFinds is { } taken) SavedPickups.RestoreTaken(Engine, m_Finds, taken);
+        // Trees and rocks go down before the loose items are laid: a broken rock's rubble stone is among them.
+        if (game.Mined is { } mined) SavedWorld.RestoreMined(Engine, m_Mineables, mined);
         if (game.Drops is { } drops) SavedPickups.RestoreDrops(Engine, drops, inventory);
         Log.Info($"[SaveSystem] - The saved game was restored: {game.Holders.Count(h => h is not null)} holder(s), {game.Groups.Count} building group(s).");
         return true;

@@ -108,6 +108,13 @@ public static class SaveWriter
             drops++;
         }
         Put(StoredKeys.DropK, StoredValue.Of(drops));
+        var mined = game.Mined ?? Array.Empty<SavedMined>();
+        for (int k = 0; k < mined.Count; k++)
+        {
+            Put(StoredKeys.Mine + k, StoredValue.Of(mined[k].Index));
+            Put(StoredKeys.MineH + k, StoredValue.Of(Math.Max(0f, mined[k].Health)));
+        }
+        Put(StoredKeys.MineK, StoredValue.Of(mined.Count));
         Put(StoredKeys.SaveCheck, StoredValue.Of(SaveDigest.Of(entries)));
         return entries;
     }

@@ -5,6 +5,9 @@ namespace Huangye.Game.Persistence;
 /// <summary>One stack of a saved holder or box: the item's name and how many.</summary>
 public readonly record struct SavedStack(string Name, int Count);
 
+/// <summary>A tree or rock of the world worn by tools: its number in the world's order, and the health it has left (0 when felled or broken).</summary>
+public readonly record struct SavedMined(int Index, float Health);
+
 /// <summary>An item lying loose in the world: its name, how many, and where it lies.</summary>
 public readonly record struct SavedDrop(string Name, int Count, Vector3 Position);
 
@@ -21,7 +24,8 @@ public sealed record SavedPiece(string Name, Vector3 Position, Vector3 Euler, IR
 /// groups with their pieces in order, and whether the world already has the stations a new game
 /// places near the start (then they are among the groups); the logs on each log pile and what each
 /// crate holds, both none in saves made before the world's things were kept; which of the world's
-/// finds are taken and the items lying loose, none in saves made before those were kept.
+/// finds are taken and the items lying loose, none in saves made before those were kept; the
+/// trees and rocks worn or felled, none in saves made before they were kept.
 /// </summary>
 public sealed class SavedGame
 {
@@ -35,4 +39,5 @@ public sealed class SavedGame
     public IReadOnlyList<IReadOnlyList<SavedStack>>? Crates { get; init; }
     public IReadOnlyList<int>? TakenFinds { get; init; }
     public IReadOnlyList<SavedDrop>? Drops { get; init; }
+    public IReadOnlyList<SavedMined>? Mined { get; init; }
 }

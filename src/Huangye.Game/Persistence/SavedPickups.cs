@@ -33,13 +33,18 @@ public static class SavedPickups
         return taken;
     }
 
-    /// <summary>Every item lying loose at the top of the scene: what has fallen or been thrown out, not the world's own finds.</summary>
+    /// <summary>
+    /// Every item lying loose at the top of the scene, what has fallen or been thrown out, and the
+    /// stones lying on the rubble of broken rocks; not the world's own finds.
+    /// </summary>
     public static List<SavedDrop> CaptureDrops(GameEngine engine)
     {
         var drops = new List<SavedDrop>();
         foreach (var pickup in engine.FindComponents<ItemPickup>())
         {
-            if (Gone(pickup) || pickup.Owner.Transform.Parent is not null) continue;
+            if (Gone(pickup)) continue;
+            var parent = pickup.Owner.Transform.Parent;
+            if (parent is not null && !(parent.Parent is null && parent.Owner.Name == World.PropRemains.RubbleName)) continue;
             if (pickup.ItemToAdd is not { CurrentInStack: > 0 } item) continue;
             drops.Add(new SavedDrop(item.Name, item.CurrentInStack, pickup.Owner.Transform.Position));
         }

@@ -1,5 +1,6 @@
 using Huangye.Engine;
 using Huangye.Engine.Diagnostics;
+using Huangye.Engine.Objects;
 using Huangye.Game.Carrying;
 using Huangye.Game.Core;
 using Huangye.Game.Inventory;
@@ -9,9 +10,9 @@ namespace Huangye.Game.Persistence;
 
 /// <summary>
 /// The things of the world itself that a saved game keeps: how many logs lie on each log pile,
-/// and what each crate holds. The world places them the same way at every start, so each is
+/// what each crate holds, and how worn each tree and rock is (felled and broken ones are down). The world places them the same way at every start, so each is
 /// known by its place in the scene's order; a continue sets them as they were saved instead of
-/// as a new game finds them (a heap full again, crates filled with fresh finds).
+/// as a new game finds them (a heap full again, crates filled with fresh finds, every tree standing).
 /// </summary>
 public static class SavedWorld
 {
@@ -81,5 +82,51 @@ public static class SavedWorld
             box.ItemHolders[next++].TryAddItem(data, entry.Count, out int added);
             if (added < entry.Count) log.Warning($"[SaveSystem] - Only {added} of {entry.Count} '{entry.Name}' fit one holder of '{name}'.");
         }
+    }
+
+    /// <summary>The world's trees and rocks in their fixed order, each with the health it stands with when the scene starts.</summary>
+    public static List<(MineableObject Mineable, float Health)> Mineables(GameEngine engine) =>
+        engine.FindComponents<MineableObject>(includeInactive: true).Select(m => (m, m.m_CurrentHealth)).ToList();
+
+    /// <summary>The trees and rocks worn since the scene started, by number; 0 for those felled or broken.</summary>
+    public static List<SavedMined> CaptureMined(IReadOnlyList<(MineableObject Mineable, float Health)> all)
+    {
+        var mined = new List<SavedMined>();
+        for (int n = 0; n < all.Count; n++)
+        {
+            var (mineable, health) = all[n];
+            if (!mineable.IsAlive() || mineable.IsBroken || mineable.Owner.IsBeingDestroyed) mined.Add(new SavedMined(n, 0f));
+            else if (mineable.m_CurrentHealth != health) mined.Add(new SavedMined(n, Math.Max(0f, mineable.m_CurrentHealth)));
+        }
+        return mined;
+    }
+
+    /// <summary>
+    /// Wears each saved tree and rock to its saved health; those at 0 go down as a last blow
+    /// takes them, stump or rubble and all, with no loot. The stones on the fresh rubble are taken
+    /// away again: the save lays back the ones that were lying there.
+    /// </summary>
+    public static void RestoreMined(GameEngine engine, IReadOnlyList<(MineableObject Mineable, float Health)> all, IReadOnlyList<SavedMined> saved)
+    {
+        foreach (var (n, health) in saved)
+        {
+            if (n < 0 || n >= all.Count)
+            {
+                engine.Log.Warning($"[SaveSystem] - The saved game wore tree or rock {n}, and the world has {all.Count}; it is left alone.");
+                continue;
+            }
+            var (mineable, standing) = all[n];
+            if (!mineable.IsAlive() || mineable.IsBroken) continue;
+            if (health > 0f)
+            {
+                mineable.m_CurrentHealth = Math.Min(health, standing);
+                continue;
+            }
+            mineable.m_CurrentHealth = 0f;
+            mineable.ReceiveDamage(0f);
+        }
+        foreach (var rubble in engine.AllObjects.Where(o => o.Transform.Parent is null && o.Name == PropRemains.RubbleName && !o.IsBeingDestroyed).ToList())
+            foreach (var stone in rubble.GetComponentsInChildren<ItemPickup>(includeInactive: true))
+                engine.Destroy(stone.Owner);
     }
 }

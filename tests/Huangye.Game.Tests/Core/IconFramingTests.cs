@@ -68,6 +68,22 @@ public class IconFramingTests
         Assert.Equal(IconFraming.Fill, reach, 3);
     }
 
+    [Theory]
+    [InlineData("木矛", 2f, 2.5f)]
+    [InlineData("突击步枪", 1f, 1f)]
+    [InlineData("弓", 1f, 1f)]
+    [InlineData("石头", 1f, 1f)]
+    public void Only_a_hairline_slender_model_is_drawn_thicker_across(string item, float least, float most)
+    {
+        var model = ItemModels.Get(item);
+        var scale = IconFraming.For(model).Scale;
+        var size = model.BoundsMax - model.BoundsMin;
+        // Never longer: the long way keeps its size, only the two across it grow.
+        Assert.Equal(1f, size.X >= size.Z ? scale.X : scale.Z);
+        Assert.InRange(scale.Y, least, most);
+        Assert.Equal(scale.Y, size.X >= size.Z ? scale.Z : scale.X);
+    }
+
     [Fact]
     public void No_items_picture_is_cut_off_at_its_edge()
     {

@@ -14,14 +14,14 @@ public class SaveLayoutTests
         using var store = Memory();
         Store(store, Save());
 
-        var expected = new[] { "countAll", "food", "hp", "isSaved", "posPlayerX", "posPlayerY", "posPlayerZ", "saveCheck", "saveVersion", "startStations", "findK", "dropK" }
+        var expected = new[] { "countAll", "food", "hp", "isSaved", "posPlayerX", "posPlayerY", "posPlayerZ", "saveCheck", "saveVersion", "startStations", "findK", "dropK", "mineK" }
             .Concat(Enumerable.Range(0, 30).Select(n => "count" + n)).Order(StringComparer.Ordinal);
         Assert.Equal(expected, store.Keys.Order(StringComparer.Ordinal));
         Assert.All(Enumerable.Range(0, 30), n => Assert.Equal(StoredKind.Int, store.KindOf("count" + n)));
         Assert.All(Enumerable.Range(0, 30), n => Assert.Equal(0, store.GetInt("count" + n, -1)));
         Assert.Equal(1, store.GetInt("isSaved"));
-        Assert.Equal(4, store.GetInt("saveVersion"));
-        Assert.Equal((0, 0), (store.GetInt("findK", -1), store.GetInt("dropK", -1)));
+        Assert.Equal(5, store.GetInt("saveVersion"));
+        Assert.Equal((0, 0, 0), (store.GetInt("findK", -1), store.GetInt("dropK", -1), store.GetInt("mineK", -1)));
         Assert.Equal(0, store.GetInt("countAll", -1));
         Assert.Equal(0, store.GetInt("startStations", -1));
         Assert.Equal(80f, store.GetFloat("hp"));
@@ -150,6 +150,9 @@ public class SaveLayoutTests
     [InlineData("dropC0", true)]
     [InlineData("find", false)]
     [InlineData("dropW1", false)]
+    [InlineData("mineK", true)]
+    [InlineData("mineH10", true)]
+    [InlineData("mine", false)]
     public void Only_keys_of_the_saved_game_match_its_patterns(string key, bool isSave) =>
         Assert.Equal(isSave, SaveKeys.IsSaveKey(key));
 
@@ -237,6 +240,41 @@ public class SaveLayoutTests
         Assert.Equal(new[] { 6, 0, 3 }, read.Game!.Piles);
         Assert.Equal(crates, read.Game.Crates!.Count);
         Assert.Empty(read.Notes);
+    }
+
+    [Theory]
+    [InlineData("pile1", -4, "\"pile1\" is -4")]
+    [InlineData("crateC01", 0, "Crate entry \"crate01\" has the count 0")]
+    [InlineData("crateK1", -1, "\"crateK1\" is -1")]
+    [InlineData("find0", -7, "\"find0\" is -7")]
+    [InlineData("dropC0", 0, "\"dropC0\" is 0 for '浆果'")]
+    public void A_bad_count_of_the_worlds_things_leaves_that_one_out_with_a_note_and_the_rest_is_read(string key, int value, string note)
+    {
+        using var store = Memory();
+        var basis = Save("0:石斧:1");
+        Store(store, new SavedGame
+        {
+            Position = basis.Position, Health = basis.Health, Hunger = basis.Hunger, Holders = basis.Holders,
+            Piles = new[] { 6, 2, 0 },
+            Crates = new[] { new[] { new SavedStack("石头", 2), new SavedStack("木头", 4) }, new[] { new SavedStack("浆果", 5) } },
+            TakenFinds = new[] { 3, 40 },
+            Drops = new[] { new SavedDrop("浆果", 3, new Vector3(170, 15, 350)), new SavedDrop("石斧", 1, new Vector3(171, 15, 351)) },
+        });
+        store.SetInt(key, value);
+        var entries = store.Keys.Where(k => k != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(k)).Select(k => new KeyValuePair<string, StoredValue>(k, StoredValue.Read(store, k)));
+        store.SetString(StoredKeys.SaveCheck, SaveDigest.Of(entries));
+
+        var read = SaveReader.Read(store);
+
+        Assert.Equal(SaveReadOutcome.Restorable, read.Outcome);
+        Assert.Contains(read.Notes, n => n.StartsWith(note));
+        var game = read.Game!;
+        Assert.Equal(key == "pile1" ? new[] { 6, 0, 0 } : new[] { 6, 2, 0 }, game.Piles);
+        Assert.Equal(key switch { "crateC01" => "石头 2|浆果 5", "crateK1" => "石头 2,木头 4|", _ => "石头 2,木头 4|浆果 5" },
+            string.Join("|", game.Crates!.Select(c => string.Join(",", c.Select(e => $"{e.Name} {e.Count}")))));
+        Assert.Equal(key == "find0" ? new[] { 40 } : new[] { 3, 40 }, game.TakenFinds);
+        Assert.Equal(key == "dropC0" ? new[] { "石斧" } : new[] { "浆果", "石斧" }, game.Drops!.Select(d => d.Name));
+        Assert.Equal(new SavedStack("石斧", 1), game.Holders[0]);
     }
 
     [Fact]

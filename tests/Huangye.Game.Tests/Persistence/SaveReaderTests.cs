@@ -52,6 +52,9 @@ public class SaveReaderTests
     [InlineData("signed: startStations a float", SaveReadOutcome.Damaged)]
     [InlineData("signed: layout 2 without the start flag", SaveReadOutcome.Restorable)]
     [InlineData("signed: layout 3 without finds and drops", SaveReadOutcome.Restorable)]
+    [InlineData("signed: layout 4 without trees and rocks", SaveReadOutcome.Restorable)]
+    [InlineData("signed: mineK lost", SaveReadOutcome.Damaged)]
+    [InlineData("signed: a tree's health NaN", SaveReadOutcome.Damaged)]
     [InlineData("signed: findK lost", SaveReadOutcome.Damaged)]
     [InlineData("signed: a drop without its name", SaveReadOutcome.Damaged)]
     [InlineData("signed: a drop lying at infinity", SaveReadOutcome.Damaged)]
@@ -91,11 +94,14 @@ public class SaveReaderTests
             case "a station count a string": store.SetInt("itemSlotC100", 0); store.SetString("itemSlotC101", "1"); break;
             case "startStations lost": store.DeleteKey("startStations"); break;
             case "startStations a float": store.SetFloat("startStations", 1f); break;
-            case "layout 3 without finds and drops": store.DeleteKey("findK"); store.DeleteKey("dropK"); store.SetInt("saveVersion", 3); break;
+            case "layout 3 without finds and drops": store.DeleteKey("findK"); store.DeleteKey("dropK"); store.DeleteKey("mineK"); store.SetInt("saveVersion", 3); break;
             case "findK lost": store.DeleteKey("findK"); break;
+            case "layout 4 without trees and rocks": store.DeleteKey("mineK"); store.SetInt("saveVersion", 4); break;
+            case "mineK lost": store.DeleteKey("mineK"); break;
+            case "a tree's health NaN": store.SetInt("mineK", 1); store.SetInt("mine0", 3); store.SetFloat("mineH0", float.NaN); break;
             case "a drop without its name": store.SetInt("dropK", 1); store.SetInt("dropC0", 2); store.SetFloat("dropX0", 1f); store.SetFloat("dropY0", 1f); store.SetFloat("dropZ0", 1f); break;
             case "a drop lying at infinity": store.SetInt("dropK", 1); store.SetString("drop0", "石头"); store.SetInt("dropC0", 2); store.SetFloat("dropX0", float.PositiveInfinity); store.SetFloat("dropY0", 1f); store.SetFloat("dropZ0", 1f); break;
-            case "layout 2 without the start flag": store.DeleteKey("startStations"); store.DeleteKey("findK"); store.DeleteKey("dropK"); store.SetInt("saveVersion", 2); break;
+            case "layout 2 without the start flag": store.DeleteKey("startStations"); store.DeleteKey("findK"); store.DeleteKey("dropK"); store.DeleteKey("mineK"); store.SetInt("saveVersion", 2); break;
             default: throw new ArgumentException(change);
         }
         if (change.StartsWith("signed: ")) Resign(store);

@@ -38,8 +38,9 @@ public class SaveStartStationsTests
         var start = new HashSet<string> { BuildingData.Campfire, BuildingData.Furnace, BuildingData.Anvil, BuildingData.StorageBox };
         var groups = read.Groups.Where(g => !g.All(p => start.Contains(p.Name))).Select(g => (IReadOnlyList<SavedPiece>)g.Select(p => p with { Slots = null }).ToList()).ToList();
         Assert.True(store.TryStore(SaveWriter.Batch(store, new SavedGame { Position = read.Position, Health = read.Health, Hunger = read.Hunger, Holders = read.Holders, Groups = groups })));
-        foreach (var key in new[] { StoredKeys.StartStations, StoredKeys.FindK, StoredKeys.DropK }) store.DeleteKey(key);
-        foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Find) || k.StartsWith(StoredKeys.Drop) || k.StartsWith(StoredKeys.Pile) || k.StartsWith(StoredKeys.Crate)).ToList()) store.DeleteKey(key);
+        store.DeleteKey(StoredKeys.StartStations);
+        foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Find) || k.StartsWith(StoredKeys.Drop) || k.StartsWith(StoredKeys.Pile)
+            || k.StartsWith(StoredKeys.Crate) || k.StartsWith(StoredKeys.Mine)).ToList()) store.DeleteKey(key);
         foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.ItemSlot)).ToList()) store.DeleteKey(key);
         store.SetInt(StoredKeys.SaveVersion, 2);
         Resign(store);

@@ -48,7 +48,7 @@ public class SaveWorldThingsTests
         if (!kept)
         {
             foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Pile) || k.StartsWith(StoredKeys.Crate) || k.StartsWith(StoredKeys.ItemSlot)
-                || k.StartsWith(StoredKeys.Find) || k.StartsWith(StoredKeys.Drop) || k == StoredKeys.StartStations).ToList())
+                || k.StartsWith(StoredKeys.Find) || k.StartsWith(StoredKeys.Drop) || k.StartsWith(StoredKeys.Mine) || k == StoredKeys.StartStations).ToList())
                 store.DeleteKey(key);
             store.SetInt(StoredKeys.SaveVersion, 2);
             var entries = store.Keys.Where(k => k != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(k)).Select(k => new KeyValuePair<string, StoredValue>(k, StoredValue.Read(store, k)));
@@ -149,7 +149,7 @@ public class SaveWorldThingsTests
         var store = game.Engine.Settings;
         if (layout == 3)
         {
-            foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Find) || k.StartsWith(StoredKeys.Drop)).ToList()) store.DeleteKey(key);
+            foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Find) || k.StartsWith(StoredKeys.Drop) || k.StartsWith(StoredKeys.Mine)).ToList()) store.DeleteKey(key);
             store.SetInt(StoredKeys.SaveVersion, 3);
             var entries = store.Keys.Where(k => k != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(k)).Select(k => new KeyValuePair<string, StoredValue>(k, StoredValue.Read(store, k)));
             store.SetString(StoredKeys.SaveCheck, SaveDigest.Of(entries));
@@ -172,6 +172,64 @@ public class SaveWorldThingsTests
             // A save from before finds were kept: the ground is as a new game has it, and what was thrown out is not there.
             Assert.Equal(all.Count, Finds(game).Count);
             Assert.Empty(Loose(game));
+        }
+    }
+
+    static MineableObject? StandingAt(TestGame game, Vector3 at) => game.Engine.FindComponents<MineableObject>(includeInactive: true)
+        .FirstOrDefault(m => !m.Owner.IsBeingDestroyed && !m.IsBroken && Vector3.Distance(m.Transform.Position, at) < 0.01f);
+
+    static int StonesNear(TestGame game, Vector3 at) => game.Engine.FindComponents<ItemPickup>()
+        .Count(p => !p.Owner.IsBeingDestroyed && p.ItemToAdd?.Name == "石头" && MovementSteps.HorizontalDistance(p.Owner.Transform.Position, at) < 3f);
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(4)]
+    public void Felled_trees_stay_down_worn_rocks_stay_worn_and_a_broken_rocks_stone_is_not_doubled(int layout)
+    {
+        using var game = MovementSteps.StartAndSettle();
+        var start = game.Feet();
+        var near = game.Engine.FindComponents<MineableObject>().OrderBy(m => MovementSteps.HorizontalDistance(m.Transform.Position, start)).ToList();
+        var tree = near.First(m => m is MineableTree);
+        var rocks = near.Where(m => m is MineableStone).Take(2).ToList();
+        Vector3 treeAt = tree.Transform.Position, wornAt = rocks[0].Transform.Position, brokenAt = rocks[1].Transform.Position;
+        float full = rocks[0].m_CurrentHealth;
+        tree.m_CurrentHealth = 0f;
+        tree.ReceiveDamage(0f);
+        rocks[0].m_CurrentHealth = full * 0.4f;
+        rocks[1].m_CurrentHealth = 0f;
+        rocks[1].ReceiveDamage(0f);
+        game.StepFor(0.5f);
+        Assert.Null(StandingAt(game, treeAt));
+        int stones = StonesNear(game, brokenAt);
+        Assert.True(stones >= 1);
+
+        game.SaveFromPausePanel();
+        var store = game.Engine.Settings;
+        if (layout == 4)
+        {
+            foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Mine)).ToList()) store.DeleteKey(key);
+            store.SetInt(StoredKeys.SaveVersion, 4);
+            var entries = store.Keys.Where(k => k != StoredKeys.SaveCheck && SaveKeys.IsSaveKey(k)).Select(k => new KeyValuePair<string, StoredValue>(k, StoredValue.Read(store, k)));
+            store.SetString(StoredKeys.SaveCheck, SaveDigest.Of(entries));
+        }
+        game.StartSceneWithIsLoad(1);
+        game.StepFor(1f);
+
+        Assert.DoesNotContain(game.FeedLines(), l => l.EndsWith("已开始新游戏"));
+        if (layout == 5)
+        {
+            Assert.Null(StandingAt(game, treeAt));
+            Assert.Null(StandingAt(game, brokenAt));
+            Assert.Equal(full * 0.4f, StandingAt(game, wornAt)!.m_CurrentHealth, 3);
+            // A stump where the tree stood, and the rubble's stone once, as it lay.
+            Assert.Contains(game.Engine.AllObjects, o => o.Name == Huangye.Game.World.PropRemains.StumpName && Vector3.Distance(o.Transform.Position, treeAt) < 1f);
+            Assert.Equal(stones, StonesNear(game, brokenAt));
+        }
+        else
+        {
+            Assert.NotNull(StandingAt(game, treeAt));
+            Assert.NotNull(StandingAt(game, brokenAt));
+            Assert.Equal(full, StandingAt(game, wornAt)!.m_CurrentHealth);
         }
     }
 }

@@ -23,6 +23,9 @@ public sealed class FPBowAnimator : FPAnimator
             return;
         }
         m_Bow.Attack.AddListener(On_Release);
+        // Taken out again, the bow is drawn only if the aim still holds: it may have ended while
+        // something else was in the hands, when this animator heard nothing of it.
+        m_Bow.Draw.AddListener(() => SetParameter(AimParameter, Player?.Aim.Active == true));
         if (Player is { } player)
         {
             player.Aim.AddStartListener(() => SetAim(true));
@@ -39,6 +42,11 @@ public sealed class FPBowAnimator : FPAnimator
     void SetAim(bool on)
     {
         if (m_Bow is { IsEnabled: true } && m_Animator is not null && m_Animator.HasParameter(AimParameter)) m_Animator.SetBool(AimParameter, on);
+    }
+
+    void SetParameter(string name, bool on)
+    {
+        if (m_Animator is not null && m_Animator.HasParameter(name)) m_Animator.SetBool(name, on);
     }
 
     void On_Release()

@@ -23,6 +23,12 @@ public sealed class FPSpearAnimator : FPAnimator
             return;
         }
         m_Spear.Attack.AddListener(On_Throw);
+        // Taken out again, the spear is raised only if the aim still holds (it may have ended
+        // while something else was in the hands).
+        m_Spear.Draw.AddListener(() =>
+        {
+            if (m_Animator is not null && m_Animator.HasParameter(ReadyParameter)) m_Animator.SetBool(ReadyParameter, Player?.Aim.Active == true);
+        });
         if (Player is { } player)
         {
             player.Aim.AddStartListener(() => SetBool(ReadyParameter, true));

@@ -41,7 +41,7 @@ public static class RangedClips
     /// <summary>A gun's shot: the revolver's heavy kick and no case thrown, the pump gun's slide, the rifle's quick light kick.</summary>
     public static GunKick KickOf(string itemName) => itemName switch
     {
-        RangedHands.Revolver => new GunKick(1.4f, 0.35f, -1f, false, new Vector3(0f, -0.1f, 0.42f)),
+        RangedHands.Revolver => new GunKick(1.4f, 0.35f, -1f, false, new Vector3(0f, -0.12f, 0.52f)),
         RangedHands.Shotgun => new GunKick(2f, 0.8f, 0.45f, true, new Vector3(0f, -0.085f, 0.55f)),
         _ => new GunKick(0.6f, 0.1f, 0.02f, false, new Vector3(0f, -0.085f, 0.55f)),
     };

@@ -72,6 +72,27 @@ public sealed class RangedClipsTests : IDisposable
         Assert.NotNull(hands.Held(RangedHands.Bow).GetComponent<FPBow>()!.LastArrow);
     }
 
+    [Theory]
+    [InlineData(RangedHands.Bow, RangedClips.AimState, true, "Idle")]
+    [InlineData(RangedHands.Spear, RangedClips.ReadyState, true, "Idle")]
+    [InlineData(RangedHands.Rifle, RangedClips.HoldPoseState, true, "Idle")]
+    [InlineData(RangedHands.Bow, RangedClips.AimState, false, RangedClips.AimState)]
+    [InlineData(RangedHands.Spear, RangedClips.ReadyState, false, RangedClips.ReadyState)]
+    public void Put_away_while_aimed_it_comes_back_out_as_the_aim_is_now(string item, string aimedState, bool aimEndsMeanwhile, string cameBackIn)
+    {
+        var weapon = hands.Draw(item);
+        hands.Hub.Aim.TryStart();
+        hands.StepFor(0.6f);
+        Assert.Equal(aimedState, RangedHandsScene.State(weapon));
+
+        hands.Draw(HandsSetup.StoneAxe);
+        if (aimEndsMeanwhile) hands.Hub.Aim.ForceStop();
+        hands.Step();
+        hands.Draw(item);
+        hands.StepFor(0.6f);
+        Assert.Equal(cameBackIn, RangedHandsScene.State(weapon));
+    }
+
     [Fact]
     public void The_spear_is_raised_at_the_crosshair_leaves_the_hand_as_it_is_thrown_and_a_new_one_comes_up()
     {
