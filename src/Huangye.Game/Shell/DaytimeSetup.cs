@@ -82,7 +82,8 @@ public static class DaytimeSetup
     public static readonly string[] LabelKeepsClearOf = new[]
         {
             PlayerVitalsGUI.ObjectName, InventoryController.HotbarName, ClockName, GuidePanelName, WaterSetup.ButtonName,
-            Carrying.CarrySetup.DropButtonName, Controls.OnScreenControlsSetup.JoystickObject, Controls.OnScreenControlsSetup.CrouchButtonObject,
+            Carrying.CarrySetup.DropButtonName, Carrying.CarryGeneric.PickUpPrompt, Carrying.CarryGeneric.PutDownPrompt,
+            Controls.OnScreenControlsSetup.JoystickObject, Controls.OnScreenControlsSetup.CrouchButtonObject,
             Controls.OnScreenControlsSetup.PauseButtonObject,
         }
         .Concat(Controls.OnScreenControlsSetup.Normal.Select(b => b.Name))
