@@ -82,8 +82,9 @@ public static class DaytimeSetup
     public static readonly string[] LabelKeepsClearOf = new[]
         {
             PlayerVitalsGUI.ObjectName, InventoryController.HotbarName, ClockName, GuidePanelName, WaterSetup.ButtonName,
-            Carrying.CarrySetup.DropButtonName, Controls.OnScreenControlsSetup.JoystickObject, Controls.OnScreenControlsSetup.CrouchButtonObject,
-            Controls.OnScreenControlsSetup.PauseButtonObject,
+            Carrying.CarrySetup.DropButtonName, Carrying.CarryGeneric.PickUpPrompt, Carrying.CarryGeneric.PutDownPrompt,
+            Controls.OnScreenControlsSetup.JoystickObject, Controls.OnScreenControlsSetup.CrouchButtonObject,
+            Controls.OnScreenControlsSetup.PauseButtonObject, InteractionSetup.HintName, InteractionSetup.OpenHintName,
         }
         .Concat(Controls.OnScreenControlsSetup.Normal.Select(b => b.Name))
         .Concat(Controls.OnScreenControlsSetup.Building.Select(b => b.Name))

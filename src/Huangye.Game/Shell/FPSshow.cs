@@ -20,7 +20,11 @@ public sealed class FPSshow : Component
         if (fpsText.IsAlive() && isShowFPS) ShowFps();
     }
 
-    bool measuring;
+    bool measuring, shown;
+    float settled;
+
+    /// <summary>Frames longer than this before the first rate shows are left out, for at most <see cref="SettlingSeconds"/> in all.</summary>
+    public const float SettlingFrame = 0.25f, SettlingSeconds = 4f;
 
     public void ShowFps()
     {
@@ -36,6 +40,18 @@ public sealed class FPSshow : Component
             return;
         }
         float dt = Time.UnscaledDeltaTime;
+        // The scene's own start runs inside its first frame, so the frames after it can carry a
+        // second or two (the start, then the first drawing of the world): before the first rate is
+        // shown such a frame starts the measure again instead of showing "FPS: 0". A machine that
+        // is that slow all along shows its rate after a few seconds all the same.
+        if (!shown && dt > SettlingFrame && settled < SettlingSeconds)
+        {
+            settled += dt;
+            leftTime = updateTimeT;
+            accumTime = 0;
+            framesCount = 0;
+            return;
+        }
         leftTime -= dt;
         accumTime += dt;
         framesCount++;
@@ -43,6 +59,7 @@ public sealed class FPSshow : Component
         if (leftTime <= 0 && accumTime > 0)
         {
             fpsText!.Text = string.Format(CultureInfo.InvariantCulture, "FPS: {0:f0}", framesCount / accumTime);
+            shown = true;
             framesCount = 0;
             accumTime = 0;
             leftTime = updateTimeT;

@@ -10,8 +10,8 @@ namespace Huangye.Game.Shell;
 /// <summary>
 /// A marker over a target in the world: while the player faces its way, its icon floats over
 /// the spot on screen with the words "收集石头" beside it, in a hint box kept clear of the HUD's
-/// panels. While the target is out of view (behind the player, or off to a side) and not yet
-/// reached, the words wait at the screen's edge on its side with an arrow. Walking into its volume completes it.
+/// panels. While the target is out of view (behind the player, or off to a side), not yet
+/// reached and the guide not yet done, the words wait at the screen's edge on its side with an arrow. Walking into its volume completes it.
 /// </summary>
 public sealed class TargetCeShi : Component, ITriggerHandler
 {
@@ -78,8 +78,9 @@ public sealed class TargetCeShi : Component, ITriggerHandler
             PlaceLabel(p, edge: null);
             return;
         }
-        // Behind the player, or ahead but out of the view: pointed at from the edge, until it is reached.
-        bool pending = GetComponent<BoxCollider>() is not { Enabled: false };
+        // Behind the player, or ahead but out of the view: pointed at from the edge, until it is reached or the guide is done.
+        bool pending = GetComponent<BoxCollider>() is not { Enabled: false }
+            && Engine.Settings.GetInt(Persistence.StoredKeys.YinDao, 0) != RenWU.Finished;
         Show(icon: false, label: pending);
         if (pending) PlaceLabel(default, edge: Vector3.Dot(camera.Transform.Right, target - camera.Transform.Position) >= 0);
     }

@@ -28,6 +28,29 @@ public class LayoutGroupTests
         Assert.Equal(new UIRect(110, 230, 280, 16), c.GetComponent<RectTransform>()!.CanvasRect);
     }
 
+    [Theory]
+    // preferred height, least height → the height the element gets
+    [InlineData(16f, 0f, 16f)]
+    [InlineData(16f, 40f, 40f)]
+    [InlineData(48f, 40f, 48f)]
+    public void An_element_gets_its_preferred_height_but_never_less_than_its_least(float preferred, float least, float height)
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas("Canvas");
+        var list = ui.Box("List", canvas, 0, 0, 300, 500);
+        list.AddComponent<VerticalLayoutGroup>();
+        var a = ui.Box("A", list, 0, 0, 50, 10);
+        var element = a.AddComponent<LayoutElement>();
+        element.PreferredHeight = preferred;
+        element.MinHeight = least;
+        var b = ui.Box("B", list, 0, 0, 50, 10);
+
+        ui.Step();
+
+        Assert.Equal(height, a.GetComponent<RectTransform>()!.CanvasRect.Height);
+        Assert.Equal(height, b.GetComponent<RectTransform>()!.CanvasRect.Y);
+    }
+
     [Fact]
     public void A_fitted_feed_grows_with_its_lines_and_text_lines_take_their_wrapped_height()
     {

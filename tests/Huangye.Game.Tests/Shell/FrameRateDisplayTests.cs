@@ -34,6 +34,39 @@ public class FrameRateDisplayTests
     }
 
     [Fact]
+    public void The_long_frame_after_the_scenes_start_is_left_out_too()
+    {
+        // In the window the scene starts inside an ordinary frame; the next one carries the start's length.
+        var (engine, _, text) = Counter();
+        using var _e = engine;
+        engine.Step(1f / 60f);
+        engine.Step(1.8f);
+        engine.Step(0.4f);
+        Assert.Equal("", text.Text);
+        for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
+        Assert.Equal("FPS: 60", text.Text);
+        // Once a rate shows, a stall is counted as it is.
+        engine.Step(1f);
+        Assert.Equal("FPS: 1", text.Text);
+    }
+
+    [Fact]
+    public void A_machine_slow_all_along_still_shows_its_rate_after_a_few_seconds()
+    {
+        var (engine, _, text) = Counter();
+        using var _e = engine;
+        engine.Step(1f / 60f);
+        int frames = 0;
+        while (text.Text == "" && frames < 100)
+        {
+            engine.Step(1f / 3f);
+            frames++;
+        }
+        Assert.Equal("FPS: 3", text.Text);
+        Assert.InRange(frames * (1f / 3f), FPSshow.SettlingSeconds, FPSshow.SettlingSeconds + 1.1f);
+    }
+
+    [Fact]
     public void At_a_steady_sixty_it_reads_60_and_refreshes_every_half_second_even_when_paused()
     {
         var (engine, fps, text) = Counter();

@@ -138,6 +138,28 @@ public class TargetMarkerTests
         Assert.False(game.IsShown("TargetIcon"));
     }
 
+    [Fact]
+    public void Once_the_guide_is_done_a_target_behind_the_player_is_no_longer_pointed_at()
+    {
+        using var game = TestGame.StartGame();
+        var player = game.Player().Transform;
+        var marker = game.Engine.FindComponent<TargetCeShi>()!;
+        player.LookAt(new Vector3(marker.Transform.Position.X, player.Position.Y, marker.Transform.Position.Z));
+        player.Rotate(new Vector3(0, 180, 0));
+        game.Step();
+        Assert.True(game.IsShown("TargetLabel"));
+
+        game.Engine.Settings.SetInt(Huangye.Game.Persistence.StoredKeys.YinDao, RenWU.Finished);
+        game.Step();
+        Assert.False(game.IsShown("TargetLabel"));
+
+        // In front it is drawn as ever.
+        player.Rotate(new Vector3(0, 180, 0));
+        game.Step();
+        Assert.True(game.IsShown("TargetLabel"));
+        Assert.True(game.IsShown("TargetIcon"));
+    }
+
     [Theory]
     // viewport points (from the top-left) where the marker's label would fall on a HUD panel
     [InlineData(0.08f, 0.25f, "VitalsPanel")]

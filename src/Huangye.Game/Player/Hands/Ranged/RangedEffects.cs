@@ -37,6 +37,7 @@ public static class RangedEffects
         o.Add(new MeshRenderer { Mesh = ParticleMeshes.Cube, CastsShadow = false, Material = new Material { Color = new Color(0.85f, 0.65f, 0.25f) } });
         o.Add(new BoxCollider { Size = Vector3.One });
         o.Add(new PhysicsBody { Mass = 0.01f });
+        o.Add(new ShellCasing());
         o.Engine.Destroy(o, ShellLifetime);
     });
 
