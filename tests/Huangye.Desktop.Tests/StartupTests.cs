@@ -84,6 +84,37 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_native_SQLite_library_the_game_starts_keeps_nothing_and_says_so()
+    {
+        // Needs a screen to open the window on (run with DISPLAY set, e.g. under Xvfb).
+        if (DisplayCheck.Problem() is not null) return;
+        // The program as installed, less the SQLite library it ships with.
+        var copy = Path.Combine(folder, "program");
+        CopyWithout(AppContext.BaseDirectory, copy, name => name.Contains("e_sqlite3") && !name.EndsWith(".dll"));
+        Assert.Empty(Directory.GetFiles(copy, "libe_sqlite3.*", SearchOption.AllDirectories));
+        var data = Path.Combine(folder, "data");
+        var shot = Path.Combine(folder, "menu.png");
+
+        var (code, stderr) = RunProgramAt(Path.Combine(copy, "Huangye.Desktop.dll"), new(), "--data-dir", data, "--frames", "120", "--screenshot", shot);
+
+        Assert.True(code == 0, stderr);
+        Assert.True(stderr.Contains("e_sqlite3"), stderr);
+        Assert.Single(stderr.Split('\n'), line => line.Contains("The native SQLite library cannot be loaded") && line.Contains("e_sqlite3") && line.Contains("Nothing will be kept this run"));
+        Assert.DoesNotContain("Unhandled", stderr);
+        Assert.True(new FileInfo(shot).Length > 0, "the menu was drawn and saved");
+        Assert.False(File.Exists(Path.Combine(data, "settings.db")));
+    }
+
+    static void CopyWithout(string from, string to, Func<string, bool> left)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            if (!left(Path.GetFileName(file))) File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
     public void An_empty_data_folder_name_is_refused()
     {
         var (options, error) = DesktopOptions.Parse(new[] { "--data-dir", "" });
@@ -92,9 +123,11 @@ public sealed class StartupTests : IDisposable
         Assert.NotNull(DesktopOptions.Parse(new[] { "--data-dir", folder }).Options);
     }
 
-    static (int Code, string Stderr) RunProgram(Dictionary<string, string?> env, params string[] args)
+    static (int Code, string Stderr) RunProgram(Dictionary<string, string?> env, params string[] args) =>
+        RunProgramAt(Path.Combine(AppContext.BaseDirectory, "Huangye.Desktop.dll"), env, args);
+
+    static (int Code, string Stderr) RunProgramAt(string dll, Dictionary<string, string?> env, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Huangye.Desktop.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);

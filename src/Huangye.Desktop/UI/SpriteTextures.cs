@@ -17,8 +17,12 @@ sealed class SpriteTextures : IDisposable
             if (ReferenceEquals(entry.Sprite, sprite)) return entry.Texture;
             Raylib.UnloadTexture(entry.Texture);
         }
+        // A sprite whose pixels an earlier window let go has nothing to upload.
+        if (!sprite.HasPixels) return null;
         var texture = Upload(sprite);
         uploaded[sprite.Name] = (sprite, texture);
+        // The card has the picture now; the game's copy would only sit in memory for the session.
+        sprite.ReleasePixels();
         return texture;
     }
 

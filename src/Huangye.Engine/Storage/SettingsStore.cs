@@ -76,10 +76,13 @@ public sealed class SettingsStore : IDisposable
         {
             // The native SQLite library is missing or cannot be loaded: no file can be used at all.
             store.Close();
-            return NotWriting(log, path, $"The native SQLite library cannot be loaded ({(e.InnerException ?? e).Message}), so {path} cannot be opened");
+            return NotWriting(log, path, $"The native SQLite library cannot be loaded ({FirstLine(e.GetBaseException().Message)}), so {path} cannot be opened");
         }
         return store;
     }
+
+    // The loader's message goes on to list every path it tried, a line each; the log keeps one line.
+    static string FirstLine(string message) => message.Split('\n', 2)[0].Trim();
 
     /// <summary>Opens no file at all: this run keeps its values in memory (the native SQLite library is missing, say).</summary>
     public static SettingsStore NotWriting(DebugLog log, string? path, string reason)
@@ -305,8 +308,9 @@ public sealed class SettingsStore : IDisposable
         bool existed = File.Exists(FilePath);
         // Read-only places are found before SQLite sees them: it would leave sidecar files behind
         // (and blame the file for a folder it cannot write in).
-        string? readOnly = existed && !FileWritable(FilePath) ? $"the file {FilePath} is read-only"
-            : !FolderWritable(folder) ? $"the folder {folder} is read-only" : null;
+        // A folder that takes no files is the cause even when the file in it cannot be written either.
+        string? readOnly = !FolderWritable(folder) ? $"the folder {folder} is read-only"
+            : existed && !FileWritable(FilePath) ? $"the file {FilePath} is read-only" : null;
         if (readOnly is not null)
         {
             PlayWithoutWriting($"{readOnly}; nothing will be kept this run", existed, immutable: true);
@@ -519,8 +523,15 @@ public sealed class SettingsStore : IDisposable
             return true;
         }
         catch (UnauthorizedAccessException) { return false; }
+        catch (IOException e) when (IsReadOnlyFileSystem(e)) { return false; }
         catch (IOException) { return true; } // held by another: SQLite's locking decides
     }
+
+    // A file system mounted read-only refuses even root, which file modes never stop; on Unix the
+    // runtime reports it as an I/O error carrying the system's error number.
+    const int ReadOnlyFileSystemError = 30; // EROFS on Linux and the BSDs
+
+    static bool IsReadOnlyFileSystem(IOException e) => !OperatingSystem.IsWindows() && e.HResult == ReadOnlyFileSystemError;
 
     static bool FolderWritable(string folder)
     {
@@ -531,6 +542,7 @@ public sealed class SettingsStore : IDisposable
             return true;
         }
         catch (UnauthorizedAccessException) { return false; }
+        catch (IOException e) when (IsReadOnlyFileSystem(e)) { return false; }
         catch (IOException) { return true; } // a full disk, say: SQLite names it
     }
 

@@ -16,7 +16,14 @@ public sealed class Sprite
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Rgba { get; }
+    /// <summary>The pixels; empty once a renderer that keeps its own copy let them go.</summary>
+    public byte[] Rgba { get; private set; }
+
+    /// <summary>True while the pixels are here to be read.</summary>
+    public bool HasPixels => Rgba.Length == Width * Height * 4;
+
+    /// <summary>Lets the pixels go: a renderer that has the picture on the graphics card needs no second copy.</summary>
+    public void ReleasePixels() => Rgba = Array.Empty<byte>();
 }
 
 /// <summary>The sprites UI images refer to by name. Renderers upload each one once.</summary>

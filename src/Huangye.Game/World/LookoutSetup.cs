@@ -57,7 +57,10 @@ public static class LookoutSetup
         ladder.Add(new MeshRenderer { Mesh = LadderMesh.Value, Static = true });
         // The rungs are solid up to the deck, so a climber leans on them and steps off on top.
         ladder.Add(new BoxCollider { Size = new Vector3(LadderWidth + 0.1f, DeckHeight, 0.12f), Center = new Vector3(0, DeckHeight / 2, 0.06f) });
-        ladder.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(LadderWidth + 0.4f, DeckHeight + 0.9f, 0.9f), Center = new Vector3(0, (DeckHeight + 0.9f) / 2, -0.1f) });
+        // The zone is as wide as the rungs: a climber in it always has the rungs to lean on, and
+        // one who came at the ladder from the side is not pressed past them under the deck, where
+        // the boards stop the head a metre up.
+        ladder.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(LadderWidth + 0.1f, DeckHeight + 0.9f, 0.9f), Center = new Vector3(0, (DeckHeight + 0.9f) / 2, -0.1f) });
         return tower;
     }
 

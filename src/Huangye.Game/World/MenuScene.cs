@@ -52,6 +52,8 @@ public static class MenuScene
         ModeCard(modes, "NormalModeButton", "普通模式", "口渴与饥饿会不断消耗\n收集、制作、建造，努力活下去", new Vector2(-195, 0), menu.Normal_mode);
         var simple = ModeCard(modes, "SimpleModeButton", "简单模式", "生命、体力、口渴与饥饿始终保持满格\n专心探索与建造", new Vector2(195, 0), menu.Simple_mode);
         var video = UiKit.Button(simple, "SimpleVideoButton", "观看视频解锁", new Vector2(0.5f, 0.5f), new Vector2(360, 240), Vector2.Zero, menu.gameVideo, 30, new Color(0.05f, 0.05f, 0.06f, 0.86f));
+        // The cover hides the card's own words, so it names the mode it unlocks.
+        UiKit.Label(video, "LockedTitle", "简单模式", 28, new Color(0.95f, 0.85f, 0.70f, 0.55f), new Vector2(0.5f, 0.24f), new Vector2(340, 40));
         UiKit.Label(video, "Hint", "看完一段视频即可永久解锁", 20, new Color(0.9f, 0.8f, 0.6f), new Vector2(0.5f, 0.78f), new Vector2(340, 30));
         video.Add(new CardCover { m_Covered = { simple.FindChild("Title")!, simple.FindChild("Blurb")! } });
         UiKit.Button(modes, "BackButton", "返回", new Vector2(0.5f, 1f), new Vector2(180, 50), new Vector2(0, 64), () =>

@@ -209,9 +209,11 @@ public sealed class StoreFaultTests : IDisposable
         SqliteConnection.ClearAllPools();
         foreach (var f in Directory.GetFiles(folder)) if (f != DbPath) File.Delete(f);
         File.SetUnixFileMode(DbPath, UnixFileMode.UserRead);
+        // Root writes through file modes: there the file is shown read-only by a bind mount instead.
+        bool mounted = CanWriteAnyway(DbPath) && Mounts.ReadOnlyOver(DbPath);
         try
         {
-            if (CanWriteAnyway(DbPath)) return; // run as root: nothing is read-only
+            Assert.False(CanWriteAnyway(DbPath), "neither the file's mode nor a read-only mount keeps this user from writing it");
             using (var store = SettingsStore.OpenFolder(log, folder))
             {
                 Assert.Equal(StoreCondition.NotWritingThisRun, store.Condition);
@@ -222,7 +224,12 @@ public sealed class StoreFaultTests : IDisposable
             }
             Assert.False(File.Exists(DbPath + "-shm"));
         }
-        finally { File.SetUnixFileMode(DbPath, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            if (mounted) Mounts.Unmount(DbPath);
+            File.SetUnixFileMode(DbPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
         using var next = SettingsStore.OpenFolder(log, folder);
         Assert.True(next.SetInt("isSaved", 2));
         Assert.Equal(StoreCondition.Ok, next.Condition);
@@ -232,6 +239,7 @@ public sealed class StoreFaultTests : IDisposable
     {
         try { using var f = File.OpenWrite(path); return true; }
         catch (UnauthorizedAccessException) { return false; }
+        catch (IOException) { return false; } // a read-only file system
     }
 
     [Fact]

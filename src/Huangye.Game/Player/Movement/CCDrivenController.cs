@@ -320,7 +320,9 @@ public sealed class CCDrivenController : PlayerBehaviour, IControllerHitHandler,
             else
             {
                 var side = lt.Right * input.X * m_SpeedOnLadder / 2 * (facing < 0 ? -1 : 1);
-                var climb = look * input.Y * m_SpeedOnLadder;
+                // Only the side keys move a climber along the rungs: a look at the ladder's top from
+                // one side must not carry the climber off its edge (and under the deck it leans on).
+                var climb = (look - lt.Right * Vector3.Dot(look, lt.Right)) * input.Y * m_SpeedOnLadder;
                 var v = side + climb;
                 var p = v - lt.Right * Vector3.Dot(v, lt.Right);
                 var up = lt.Up * (v.Y < 0 ? -1 : 1);
