@@ -13,6 +13,13 @@ public sealed class Tracer : Component
     float m_Flown;
     bool m_Shown;
 
+    // Each outing of a pooled tracer starts at the muzzle again.
+    protected override void OnEnable()
+    {
+        m_Flown = 0f;
+        m_Shown = false;
+    }
+
     protected override void OnUpdate()
     {
         // Drawn once at the muzzle before it starts racing off, so even a close shot shows its streak.
@@ -25,7 +32,8 @@ public sealed class Tracer : Component
         m_Flown += step;
         if (m_Flown >= m_Length || !float.IsFinite(m_Flown))
         {
-            Engine.Destroy(Owner);
+            if (GetComponent<Core.PooledEffect>() is { } pooled) pooled.Return();
+            else Engine.Destroy(Owner);
             return;
         }
         Transform.Position += Transform.Forward * step;
