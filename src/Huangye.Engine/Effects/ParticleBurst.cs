@@ -23,6 +23,7 @@ public sealed class ParticleBurst : Component
     float floorY = float.NegativeInfinity;
     bool launched;
     bool done;
+    int replayedFrame = -1;
 
     public BurstSettings Settings { get; set; } = new();
 
@@ -58,11 +59,13 @@ public sealed class ParticleBurst : Component
         done = false;
         age = 0f;
         floorY = float.NegativeInfinity;
+        // Like a fresh copy, it first flies on the frame after it was asked for.
+        replayedFrame = Time.FrameCount;
     }
 
     protected internal override void OnUpdate()
     {
-        if (done) return;
+        if (done || Time.FrameCount == replayedFrame) return;
         if (!launched)
         {
             Launch();

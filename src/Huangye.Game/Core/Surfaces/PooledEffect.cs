@@ -20,6 +20,7 @@ public sealed class PooledEffect : Component
 
     ParticleBurst[] bursts = Array.Empty<ParticleBurst>();
     float age;
+    int takenFrame = -1;
 
     /// <summary>How many times it has been taken from the pool (0 for a fresh copy).</summary>
     public int Uses { get; internal set; }
@@ -38,11 +39,13 @@ public sealed class PooledEffect : Component
     internal void Restart()
     {
         age = 0f;
+        takenFrame = Time.FrameCount;
         foreach (var burst in bursts) burst.Replay();
     }
 
     protected override void OnUpdate()
     {
+        if (Time.FrameCount == takenFrame) return;
         age += Time.DeltaTime;
         if (m_Lifetime > 0f ? age >= m_Lifetime : AllBurstsDone()) Return();
     }

@@ -203,6 +203,54 @@ public class EffectPoolTests
         Assert.InRange(flown, 2f, 3f);
     }
 
+    sealed class Trigger : Component
+    {
+        public Func<SceneObject>? Fire;
+        public SceneObject? Fired;
+
+        protected override void OnUpdate()
+        {
+            if (Fire is null) return;
+            Fired = Fire();
+            Fire = null;
+        }
+    }
+
+    // Where a tracer fired from inside a frame's update stands over its next frames.
+    static List<Vector3> Flight(bool pooled)
+    {
+        using var scene = new HeadlessScene();
+        var gun = scene.Create("Gun").Add(new Trigger());
+        Func<SceneObject> fire = () => pooled
+            ? EffectPool.Spawn(scene.Engine, RangedEffects.Tracer, new Vector3(0, 10, 0), Quaternion.Identity)
+            : scene.Engine.Instantiate(RangedEffects.Tracer, new Vector3(0, 10, 0), Quaternion.Identity);
+        // A first shot that has ended, so the pooled world hands out a spare copy.
+        var earlier = fire();
+        earlier.GetComponent<Tracer>()!.m_Length = 1f;
+        scene.Step(10);
+        gun.Fire = fire;
+        var path = new List<Vector3>();
+        scene.Step();
+        gun.Fired!.GetComponent<Tracer>()!.m_Length = 50f;
+        for (int i = 0; i < 4; i++)
+        {
+            path.Add(gun.Fired.Transform.Position);
+            scene.Step();
+        }
+        Assert.Equal(pooled, ReferenceEquals(earlier, gun.Fired));
+        return path;
+    }
+
+    [Fact]
+    public void A_reused_tracer_fired_mid_frame_flies_frame_for_frame_like_a_fresh_one()
+    {
+        var fresh = Flight(pooled: false);
+        var reused = Flight(pooled: true);
+        Assert.Equal(fresh, reused);
+        // Shown at the muzzle before it races off.
+        Assert.Equal(new Vector3(0, 10, 0), reused[0]);
+    }
+
     sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
