@@ -2,6 +2,7 @@ using System.Numerics;
 using Huangye.Game.Crafting;
 using Huangye.Game.Inventory;
 using Huangye.Game.Persistence;
+using Huangye.Game.Tests.Core;
 using Huangye.Game.Tests.Player;
 
 namespace Huangye.Game.Tests.Persistence;
@@ -68,6 +69,33 @@ public class SaveCraftingQueueTests
 
         Assert.Equal(expected, Counts(game, string.Join(",", expected.Split(',').Select(c => c.Split(':')[0]))));
         Assert.Equal(0, Queue(game).Count);
+    }
+
+    [Theory]
+    // A part stack is topped up before an empty holder is taken, whichever comes first.
+    [InlineData("3:木头:45", 12, "0:木头:7,3:木头:50", "")]
+    // Only the backpack takes a refund: an empty hotbar holder stays empty and the rest lies at the feet, a stack at a time.
+    [InlineData("0-23:浆果:20", 120, "", "木头:50,木头:50,木头:20")]
+    // A stack over its size (an older save's) is left as it is, not topped up further.
+    [InlineData("0:木头:60,1-23:浆果:20", 5, "0:木头:60", "木头:5")]
+    public void A_refund_fills_the_saved_backpack_as_a_cancel_would_and_the_rest_lies_at_the_feet(string backpack, int wood, string woodAfter, string lying)
+    {
+        var holders = new SavedStack?[SaveKeys.Holders];
+        foreach (var cell in backpack.Split(','))
+        {
+            var parts = cell.Split(':');
+            var range = parts[0].Split('-').Select(int.Parse).ToArray();
+            for (int n = range[0]; n <= range[^1]; n++) holders[n] = new SavedStack(parts[1], int.Parse(parts[2]));
+        }
+        var drops = new List<SavedDrop>();
+        var feet = new Vector3(1, 2, 3);
+
+        SavedCraftingRefund.Fold(holders, drops, new[] { (ItemBuilder.Definition("木头", stackSize: 50), wood) }, feet);
+
+        Assert.Equal(woodAfter, string.Join(",", holders.Select((h, n) => (h, n)).Where(x => x.h?.Name == "木头").Select(x => $"{x.n}:木头:{x.h!.Value.Count}")));
+        Assert.Equal(lying, string.Join(",", drops.Select(d => $"{d.Name}:{d.Count}")));
+        Assert.All(drops, d => Assert.Equal(feet, d.Position));
+        Assert.All(holders.Skip(SaveKeys.InventoryHolders), h => Assert.Null(h));
     }
 
     [Fact]
