@@ -77,8 +77,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    float contactStep;
+
     void FindContacts(float dt)
     {
+        contactStep = dt;
         contactList.Clear();
         foreach (var body in bodies)
         {
@@ -129,11 +132,11 @@ public sealed partial class PhysicsWorld
         if (!other.Penetrate(a, b, radius, reach, out var point, out var normal, out float depth)) return;
         if (!ShapeMath.IsFinite(normal) || !float.IsFinite(depth)) return;
         var otherBody = other.AttachedBody;
-        // Only a body that was moving wakes a sleeping one it touches. Bodies at rest against each
-        // other would otherwise wake each other in turn for ever, one just woken waking the next
-        // (a heap of cases never settled). Its speed now holds this step's gravity, so "moving" is
-        // how it ended the last step.
-        if (otherBody is { IsDynamic: true, IsSleeping: true } && depth > 0 && body.MovedLastStep) otherBody.WakeUp();
+        // Only a body that was moving wakes a sleeping one it touches or is about to strike. Bodies
+        // at rest against each other would otherwise wake each other in turn for ever, one just
+        // woken waking the next (a heap of cases never settled). Its speed now holds this step's
+        // gravity, so "moving" is how it ended the last step.
+        if (otherBody is { IsDynamic: true, IsSleeping: true } && body.MovedLastStep && (depth > 0 || Strikes(body, normal, depth))) otherBody.WakeUp();
         contactList.Add(new Contact
         {
             A = body,
@@ -146,6 +149,16 @@ public sealed partial class PhysicsWorld
             Depth = depth,
             Friction = MathF.Sqrt(MathF.Max(0, self.Friction) * MathF.Max(0, other.Friction)),
         });
+    }
+
+    // Comes at the other body faster than it may sleep at and closes the gap this step: a thing
+    // thrown at a sleeping one. This step's gravity is left out, or everything lying on a
+    // sleeping body would seem to strike it.
+    bool Strikes(PhysicsBody body, Vector3 normal, float depth)
+    {
+        var v = body.UseGravity ? body.Velocity - Gravity * contactStep : body.Velocity;
+        float approach = -Vector3.Dot(v, normal);
+        return approach > body.SleepThreshold && -depth <= approach * contactStep;
     }
 
     void PrepareBounce(ref Contact c)

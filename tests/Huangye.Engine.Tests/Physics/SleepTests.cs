@@ -119,4 +119,20 @@ public class SleepTests
         p.StepFor(0.2f);
         Assert.True(Vector3.Distance(before, pushed.Position) > 0.05f, $"moved only to {pushed.Position} from {before}");
     }
+
+    [Fact]
+    public void A_ball_thrown_at_a_sleeping_box_wakes_it_and_knocks_it_along()
+    {
+        using var p = new PhysicsFixture();
+        p.FlatGround();
+        var crate = p.Body(p.Box("crate", new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f)), 1);
+        p.StepFor(2f);
+        Assert.True(crate.IsSleeping);
+        var ball = p.Body(p.Sphere("ball", new Vector3(-3f, 0.3f, 0), 0.2f), 3);
+
+        ball.Velocity = new Vector3(8f, 0.5f, 0f);
+        p.StepFor(0.6f);
+
+        Assert.True(crate.Position.X > 0.2f, $"the crate stayed at {crate.Position}");
+    }
 }
