@@ -20,6 +20,7 @@ internal sealed class TriggerTracker
     readonly List<Collider> movers = new();
     readonly List<PairState> ended = new();
     readonly List<(PairState Pair, bool Entered)> events = new();
+    readonly Stack<List<Objects.Component>> spareLists = new();
     int step;
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
@@ -122,16 +123,40 @@ internal sealed class TriggerTracker
     void SendTo(Objects.SceneObject owner, Collider other, Kind kind)
     {
         if (owner.IsDestroyed) return;
-        foreach (var component in owner.Components.ToArray())
+        // A copy, since a handler may add or remove components. The copies are reused; a handler
+        // that ends another pair (by destroying a collider) is sent to with a list of its own.
+        var listeners = spareLists.Count > 0 ? spareLists.Pop() : new List<Objects.Component>();
+        listeners.AddRange(owner.Components);
+        try
         {
-            if (component is not ITriggerHandler handler || component.IsDestroyed) continue;
-            if (kind != Kind.Exit && !component.IsActiveAndEnabled) continue;
-            switch (kind)
+            foreach (var component in listeners)
             {
-                case Kind.Enter: world.Engine.Lifecycle.Guard(component, nameof(ITriggerHandler.OnTriggerEnter), () => handler.OnTriggerEnter(other)); break;
-                case Kind.Stay: world.Engine.Lifecycle.Guard(component, nameof(ITriggerHandler.OnTriggerStay), () => handler.OnTriggerStay(other)); break;
-                default: world.Engine.Lifecycle.Guard(component, nameof(ITriggerHandler.OnTriggerExit), () => handler.OnTriggerExit(other)); break;
+                if (component is not ITriggerHandler handler || component.IsDestroyed) continue;
+                if (kind != Kind.Exit && !component.IsActiveAndEnabled) continue;
+                try
+                {
+                    switch (kind)
+                    {
+                        case Kind.Enter: handler.OnTriggerEnter(other); break;
+                        case Kind.Stay: handler.OnTriggerStay(other); break;
+                        default: handler.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    world.Engine.Lifecycle.Report(component, kind switch
+                    {
+                        Kind.Enter => nameof(ITriggerHandler.OnTriggerEnter),
+                        Kind.Stay => nameof(ITriggerHandler.OnTriggerStay),
+                        _ => nameof(ITriggerHandler.OnTriggerExit),
+                    }, e);
+                }
             }
+        }
+        finally
+        {
+            listeners.Clear();
+            spareLists.Push(listeners);
         }
     }
 }

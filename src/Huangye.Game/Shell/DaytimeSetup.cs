@@ -84,7 +84,7 @@ public static class DaytimeSetup
             PlayerVitalsGUI.ObjectName, InventoryController.HotbarName, ClockName, GuidePanelName, WaterSetup.ButtonName,
             Carrying.CarrySetup.DropButtonName, Carrying.CarryGeneric.PickUpPrompt, Carrying.CarryGeneric.PutDownPrompt,
             Controls.OnScreenControlsSetup.JoystickObject, Controls.OnScreenControlsSetup.CrouchButtonObject,
-            Controls.OnScreenControlsSetup.PauseButtonObject,
+            Controls.OnScreenControlsSetup.PauseButtonObject, InteractionSetup.HintName, InteractionSetup.OpenHintName,
         }
         .Concat(Controls.OnScreenControlsSetup.Normal.Select(b => b.Name))
         .Concat(Controls.OnScreenControlsSetup.Building.Select(b => b.Name))

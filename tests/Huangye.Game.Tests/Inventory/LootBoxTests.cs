@@ -174,7 +174,8 @@ public class LootBoxTests
     [Fact]
     public void A_crate_in_the_game_never_holds_hands_doors_anvils_or_anything_unmarked()
     {
-        var items = HuangyeGame.Items!;
+        // The shipped database itself, so the test stands alone and needs no game started before it.
+        var items = ItemDatabaseLoader.LoadGame().Database!;
         var entry = new ItemToGenerate { m_Random = true };
         var random = new Huangye.Engine.Maths.SeededRandom(3);
         var seen = new HashSet<string>();

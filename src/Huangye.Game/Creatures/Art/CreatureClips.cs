@@ -17,12 +17,19 @@ public static class CreatureClips
     /// <summary>Seconds into the wolf's bite when the jaws close.</summary>
     public const float WolfBiteTime = 0.32f;
     public const float CannibalBlowTime = 0.42f;
+    /// <summary>Seconds into the boar's gore when the tusks toss up into the target.</summary>
+    public const float BoarGoreTime = 0.34f;
+    /// <summary>Seconds into the bear's swipe when the paw comes down.</summary>
+    public const float BearSwipeTime = 0.62f;
 
     const float Blend = 0.15f;
 
     public static readonly AnimatorController Wolf = Controller("Wolf", WolfClips());
     public static readonly AnimatorController Rabbit = Controller("Rabbit", RabbitClips());
     public static readonly AnimatorController Cannibal = Controller("Cannibal", CannibalClips());
+    public static readonly AnimatorController Deer = Controller("Deer", DeerClips());
+    public static readonly AnimatorController Boar = Controller("Boar", BoarClips());
+    public static readonly AnimatorController Bear = Controller("Bear", BearClips());
 
     sealed record ClipSet(AnimationClip Idle, AnimationClip Walk, AnimationClip Run, AnimationClip Eat, AnimationClip? Attack, AnimationClip Hit, AnimationClip Die);
 
@@ -159,6 +166,125 @@ public static class CreatureClips
                 Curve(BodyPlan.ModelName, C.PositionZ, (0, 0), (0.8f, 0.5f), (1.1f, 0.5f)),
                 Curve("Arm L", C.RotationZ, (0, 0), (0.8f, -60)), Curve("Arm R", C.RotationZ, (0, 0), (0.8f, 50)),
                 Curve("Leg L", C.RotationZ, (0, 0), (0.8f, -12))));
+    }
+
+    static ClipSet DeerClips()
+    {
+        var legs = new[] { "Leg FL", "Leg FR", "Leg BL", "Leg BR" };
+        return new ClipSet(
+            Clip("deer idle", 3f, true,
+                Curve("Head", C.RotationX, (0, 0), (1f, -4), (2f, 2), (3f, 0)),
+                Curve("Head", C.RotationY, (0, 0), (1.5f, 18), (3f, 0)),
+                Curve("Tail", C.RotationX, (0, 0), (0.15f, -30), (0.3f, 0), (3f, 0))),
+            Clip("deer walk", 1f, true,
+                Swing(legs[0], 1f, 22, 0), Swing(legs[3], 1f, 22, 0), Swing(legs[1], 1f, 22, 0.5f), Swing(legs[2], 1f, 22, 0.5f),
+                Curve("Head", C.RotationX, (0, 0), (0.5f, 5), (1f, 0))),
+            // A bound: fore legs reach together, hind legs drive together, the body rocking with them.
+            Clip("deer run", 0.5f, true,
+                Swing(legs[0], 0.5f, 50, 0), Swing(legs[1], 0.5f, 50, 0.06f), Swing(legs[2], 0.5f, 50, 0.45f), Swing(legs[3], 0.5f, 50, 0.51f),
+                Curve(BodyPlan.ModelName, C.RotationX, (0, -7), (0.25f, 7), (0.5f, -7)),
+                Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.12f, 0.18f), (0.25f, 0), (0.37f, 0.08f), (0.5f, 0)),
+                Curve("Head", C.RotationX, (0, -10), (0.25f, 0), (0.5f, -10)),
+                Curve("Tail", C.RotationX, (0, -40), (0.5f, -40))),
+            Clip("deer graze", 2f, true,
+                Curve("Head", C.RotationX, (0, 70), (0.5f, 76), (1f, 70), (1.5f, 76), (2f, 70)),
+                Curve("Head", C.RotationY, (0, -6), (1f, 6), (2f, -6)),
+                Curve("Leg FL", C.RotationX, (0, 8), (2f, 8)), Curve("Leg FR", C.RotationX, (0, -6), (2f, -6))),
+            null,
+            Flinch("deer flinch"),
+            Clip("deer death", 1.1f, false,
+                Curve(BodyPlan.ModelName, C.RotationZ, (0, 0), (0.2f, 8), (0.7f, 88), (0.85f, 84), (1.1f, 86)),
+                Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.7f, 0.17f), (1.1f, 0.17f)),
+                Curve(BodyPlan.ModelName, C.PositionX, (0, 0), (0.7f, 0.95f), (1.1f, 0.95f)),
+                Curve("Head", C.RotationX, (0, 0), (0.7f, -30), (1.1f, -24)),
+                Curve("Leg FL", C.RotationX, (0, 0), (0.7f, 24), (1.1f, 18)), Curve("Leg BR", C.RotationX, (0, 0), (0.7f, -20), (1.1f, -14))));
+    }
+
+    static ClipSet BoarClips()
+    {
+        var legs = new[] { "Leg FL", "Leg FR", "Leg BL", "Leg BR" };
+        return new ClipSet(
+            Clip("boar idle", 2f, true,
+                Curve("Head", C.RotationX, (0, 8), (0.3f, 14), (0.6f, 8), (2f, 8)),
+                Curve("Head", C.RotationY, (0, -6), (1f, 6), (2f, -6)),
+                Curve("Tail", C.RotationZ, (0, -15), (0.5f, 15), (1f, -15), (1.5f, 15), (2f, -15))),
+            Clip("boar walk", 0.7f, true,
+                Swing(legs[0], 0.7f, 26, 0), Swing(legs[3], 0.7f, 26, 0), Swing(legs[1], 0.7f, 26, 0.5f), Swing(legs[2], 0.7f, 26, 0.5f),
+                Curve("Head", C.RotationX, (0, 12), (0.35f, 16), (0.7f, 12)),
+                Curve("Body", C.RotationZ, (0, -2), (0.35f, 2), (0.7f, -2))),
+            // The charge: short legs churning, head low with the tusks forward.
+            Clip("boar run", 0.34f, true,
+                Swing(legs[0], 0.34f, 44, 0), Swing(legs[1], 0.34f, 44, 0.1f), Swing(legs[2], 0.34f, 44, 0.5f), Swing(legs[3], 0.34f, 44, 0.6f),
+                Curve(BodyPlan.ModelName, C.RotationX, (0, -3), (0.17f, 3), (0.34f, -3)),
+                Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.08f, 0.05f), (0.17f, 0), (0.25f, 0.04f), (0.34f, 0)),
+                Curve("Head", C.RotationX, (0, 18), (0.17f, 22), (0.34f, 18)),
+                Curve("Tail", C.RotationX, (0, -60), (0.34f, -60))),
+            Clip("boar root", 1f, true,
+                Curve("Head", C.RotationX, (0, 34), (0.25f, 44), (0.5f, 34), (0.75f, 44), (1f, 34)),
+                Curve("Head", C.RotationY, (0, -8), (0.5f, 8), (1f, -8)),
+                Curve("Body", C.RotationX, (0, 6), (1f, 6))),
+            Clip("boar gore", 0.8f, false,
+                Curve("Head", C.RotationX, (0, 10), (0.2f, 32), (BoarGoreTime, -28), (0.55f, -10), (0.8f, 10)),
+                Curve(BodyPlan.ModelName, C.PositionZ, (0, 0), (0.2f, -0.1f), (BoarGoreTime, 0.35f), (0.8f, 0)),
+                Curve("Body", C.RotationX, (0, 0), (0.2f, 6), (BoarGoreTime, -8), (0.8f, 0)),
+                Curve("Leg FL", C.RotationX, (0, 0), (0.2f, 20), (BoarGoreTime, -20), (0.8f, 0)),
+                Curve("Leg FR", C.RotationX, (0, 0), (0.2f, 20), (BoarGoreTime, -20), (0.8f, 0)))
+                .AddEvent(ClipEvent.Call(0.1f, PlayAttackSounds)).AddEvent(ClipEvent.Call(BoarGoreTime, OnAnimationDamage)),
+            Flinch("boar flinch"),
+            Clip("boar death", 0.9f, false,
+                Curve(BodyPlan.ModelName, C.RotationZ, (0, 0), (0.5f, 88), (0.65f, 84), (0.9f, 86)),
+                Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.5f, 0.22f), (0.9f, 0.22f)),
+                Curve(BodyPlan.ModelName, C.PositionX, (0, 0), (0.5f, 0.53f), (0.9f, 0.53f)),
+                Curve("Head", C.RotationX, (0, 0), (0.6f, -10), (0.9f, -6)),
+                Curve("Leg FL", C.RotationX, (0, 0), (0.5f, 30), (0.9f, 24)), Curve("Leg BL", C.RotationX, (0, 0), (0.5f, -24), (0.9f, -18))));
+    }
+
+    static ClipSet BearClips()
+    {
+        var legs = new[] { "Leg FL", "Leg FR", "Leg BL", "Leg BR" };
+        return new ClipSet(
+            Clip("bear idle", 3.2f, true,
+                Curve("Body", C.RotationX, (0, 0), (1.6f, 2), (3.2f, 0)),
+                Curve("Head", C.RotationX, (0, 6), (1.6f, -4), (3.2f, 6)),
+                Curve("Head", C.RotationY, (0, -12), (1.6f, 12), (3.2f, -12))),
+            // The bear's amble: each side's legs swing nearly together and the body rolls with them.
+            Clip("bear walk", 1.2f, true,
+                Swing(legs[0], 1.2f, 20, 0), Swing(legs[2], 1.2f, 20, 0.1f), Swing(legs[1], 1.2f, 20, 0.5f), Swing(legs[3], 1.2f, 20, 0.6f),
+                Curve("Body", C.RotationZ, (0, -3), (0.6f, 3), (1.2f, -3)),
+                Curve("Head", C.RotationX, (0, 10), (0.6f, 14), (1.2f, 10)),
+                Curve("Head", C.RotationY, (0, 5), (0.6f, -5), (1.2f, 5))),
+            Clip("bear run", 0.6f, true,
+                Swing(legs[0], 0.6f, 40, 0), Swing(legs[1], 0.6f, 40, 0.1f), Swing(legs[2], 0.6f, 40, 0.5f), Swing(legs[3], 0.6f, 40, 0.6f),
+                Curve(BodyPlan.ModelName, C.RotationX, (0, -5), (0.3f, 5), (0.6f, -5)),
+                Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.15f, 0.1f), (0.3f, 0), (0.45f, 0.06f), (0.6f, 0)),
+                Curve("Head", C.RotationX, (0, 4), (0.3f, 12), (0.6f, 4))),
+            Clip("bear eat", 1.6f, true,
+                Curve("Head", C.RotationX, (0, 50), (0.4f, 56), (0.8f, 50), (1.2f, 56), (1.6f, 50)),
+                Curve("Jaw", C.RotationX, (0, 0), (0.4f, 20), (0.8f, 0), (1.2f, 20), (1.6f, 0)),
+                Curve("Leg FL", C.RotationX, (0, 10), (1.6f, 10)), Curve("Leg FR", C.RotationX, (0, 10), (1.6f, 10))),
+            // The swipe: the bear rears on its hind legs, roars, and brings a fore paw down on the target.
+            Clip("bear swipe", 1.3f, false,
+                Curve("Body", C.RotationX, (0, 0), (0.4f, -28), (BearSwipeTime, 10), (1f, 0), (1.3f, 0)),
+                Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (0.4f, 0.22f), (BearSwipeTime, 0), (1.3f, 0)),
+                Curve(BodyPlan.ModelName, C.PositionZ, (0, 0), (0.4f, -0.1f), (BearSwipeTime, 0.3f), (1.3f, 0)),
+                Curve("Leg FL", C.RotationX, (0, 0), (0.4f, -110), (BearSwipeTime, 20), (1f, 0), (1.3f, 0)),
+                Curve("Leg FR", C.RotationX, (0, 0), (0.4f, -40), (BearSwipeTime, 0), (1.3f, 0)),
+                Curve("Leg BL", C.RotationX, (0, 0), (0.4f, 26), (BearSwipeTime, 0), (1.3f, 0)),
+                Curve("Leg BR", C.RotationX, (0, 0), (0.4f, 26), (BearSwipeTime, 0), (1.3f, 0)),
+                Curve("Head", C.RotationX, (0, 0), (0.4f, -14), (BearSwipeTime, 16), (1.3f, 0)),
+                Curve("Jaw", C.RotationX, (0, 0), (0.3f, 34), (0.7f, 10), (1.3f, 0)))
+                .AddEvent(ClipEvent.Call(0.2f, PlayAttackSounds)).AddEvent(ClipEvent.Call(BearSwipeTime, OnAnimationDamage)),
+            Clip("bear flinch", 0.45f, false,
+                Curve("Body", C.RotationZ, (0, 0), (0.1f, -16), (0.45f, 0)),
+                Curve("Head", C.RotationX, (0, 0), (0.1f, -30), (0.45f, 0)),
+                Curve("Jaw", C.RotationX, (0, 0), (0.1f, 30), (0.45f, 0))),
+            Clip("bear death", 1.5f, false,
+                Curve(BodyPlan.ModelName, C.RotationZ, (0, 0), (0.3f, -6), (1f, 88), (1.2f, 84), (1.5f, 86)),
+                Curve(BodyPlan.ModelName, C.PositionY, (0, 0), (1f, 0.4f), (1.5f, 0.4f)),
+                Curve(BodyPlan.ModelName, C.PositionX, (0, 0), (1f, 0.82f), (1.5f, 0.82f)),
+                Curve("Head", C.RotationX, (0, 0), (1f, 10), (1.5f, 6)),
+                Curve("Jaw", C.RotationX, (0, 0), (1.5f, 16)),
+                Curve("Leg FL", C.RotationX, (0, 0), (1f, 24), (1.5f, 18)), Curve("Leg BR", C.RotationX, (0, 0), (1f, -18), (1.5f, -12))));
     }
 
     // A quadruped's flinch: a jerk to the side, the head thrown back.

@@ -18,6 +18,8 @@ public sealed class CreatureKind
     public required string Name { get; init; }
     public required BodyPlan Body { get; init; }
     public required AnimatorController Animation { get; init; }
+    /// <summary>Bodies a creature of the kind may wear instead of <see cref="Body"/>, drawn at random with it (a hind beside the stag); the same joints, so the same clips.</summary>
+    public IReadOnlyList<BodyPlan> OtherBodies { get; init; } = Array.Empty<BodyPlan>();
 
     // Legs.
     public float WalkSpeed { get; init; } = 1.5f;

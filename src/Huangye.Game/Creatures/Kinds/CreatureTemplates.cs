@@ -33,6 +33,13 @@ public static class CreatureTemplates
 
     public static Template? For(string kindName) => CreatureKinds.Find(kindName) is { } kind ? For(kind) : null;
 
+    /// <summary>The kind's body or one of its others, each as likely.</summary>
+    static BodyPlan BodyOf(CreatureKind kind, Huangye.Engine.Maths.SeededRandom random)
+    {
+        int pick = kind.OtherBodies.Count == 0 ? 0 : random.Index(kind.OtherBodies.Count + 1);
+        return pick == 0 ? kind.Body : kind.OtherBodies[pick - 1];
+    }
+
     static void Fill(SceneObject root, CreatureKind kind)
     {
         root.Layer = GameLayers.Creature;
@@ -54,7 +61,7 @@ public static class CreatureTemplates
             StoppingDistance = kind.StoppingDistance,
         });
 
-        var joints = kind.Body.Build(root);
+        var joints = BodyOf(kind, root.Engine.Random).Build(root);
         var animator = root.Add(new Animator { Controller = kind.Animation });
 
         var settings = root.Add(new AISettings
