@@ -173,6 +173,10 @@ public sealed class SaveSystem : Component
             CaptureHolders(inventory.InventoryHolders, SaveKeys.InventoryHolders, holders, 0, InventoryController.InventoryName);
             CaptureHolders(inventory.HotbarHolders, SaveKeys.HotbarHolders, holders, SaveKeys.InventoryHolders, InventoryController.HotbarName);
         }
+        var drops = SavedPickups.CaptureDrops(Engine);
+        // Jobs waiting in the crafting queue hold the player's materials; they are saved as held, the queue as it is.
+        var queued = SavedCraftingRefund.Held(Engine, inventory?.Database ?? GameController.ItemDatabase);
+        SavedCraftingRefund.Fold(holders, drops, queued, SavedCraftingRefund.Feet(player));
         return new SavedGame
         {
             Position = player.Owner.Transform.Position,
@@ -184,7 +188,7 @@ public sealed class SaveSystem : Component
             Piles = SavedWorld.CapturePiles(Engine),
             Crates = SavedWorld.CaptureCrates(Engine),
             TakenFinds = SavedPickups.CaptureTaken(m_Finds),
-            Drops = SavedPickups.CaptureDrops(Engine),
+            Drops = drops,
             Mined = SavedWorld.CaptureMined(m_Mineables),
         };
     }
