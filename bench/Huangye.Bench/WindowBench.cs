@@ -16,6 +16,7 @@ namespace Huangye.Bench;
 /// on or off in every game window; without it each window decides as a first start does. With "--shots DIR" it saves pictures of the world instead;
 /// with "--look-shots DIR" the item icons, a filled backpack and a tree's and a crate's shadows at 1280×720 and 1920×1080;
 /// with "--building FILE" it measures the start view bare and with 300 placed building pieces, saving a picture of the second.
+/// With "--creature-shots DIR" it saves pictures of wolves and rabbits, with "--beast-shots DIR" of the deer, boar and bear (bodies, a charge, a swipe, a fall).
 /// </summary>
 public static class WindowBench
 {
@@ -46,6 +47,7 @@ public static class WindowBench
         }
         if (args.Length >= 2 && args[0] == "--shots") return World.WorldWindow.Shots(args[1], Width, Height);
         if (args.Length >= 2 && args[0] == "--creature-shots") return Creatures.CreatureWindow.Shots(args[1], Width, Height);
+        if (args.Length >= 2 && args[0] == "--beast-shots") return Creatures.BeastWindow.Shots(args[1], Width, Height);
         if (args.Length >= 2 && args[0] == "--building")
         {
             double bare = EmptyWindow();

@@ -13,8 +13,12 @@ public sealed class YoungHeapKeeper
     /// <summary>Allocated bytes after which the young generation is collected.</summary>
     public const long YoungBudget = 4L << 20;
 
-    /// <summary>Allocated bytes after which the whole heap is collected, in the background.</summary>
-    public const long FullBudget = 48L << 20;
+    /// <summary>
+    /// Allocated bytes after which the whole heap is collected, in the background. Chunk detail
+    /// lives long enough to be promoted and is let go as the player walks on; left to the
+    /// runtime, that garbage grows the old generation for many minutes.
+    /// </summary>
+    public const long FullBudget = 16L << 20;
 
     readonly Func<long> allocated;
     readonly Func<int, int> collections;

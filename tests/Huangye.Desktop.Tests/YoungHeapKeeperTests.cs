@@ -4,6 +4,9 @@ public sealed class YoungHeapKeeperTests
 {
     const long MiB = 1L << 20;
 
+    // Frames of 4 MiB each that spend the full budget.
+    static readonly int FramesToFull = (int)(YoungHeapKeeper.FullBudget / (4 * MiB));
+
     // A fake runtime: allocations and collections counted by hand, the keeper's own collections recorded.
     sealed class Runtime
     {
@@ -27,7 +30,7 @@ public sealed class YoungHeapKeeperTests
         { "the runtime's own collection starts the count again", new[] { (3L, false), (0L, true), (3L, false) }, "" },
         { "one frame of a great allocation collects once", new[] { (9L, false), (0L, false) }, "0b" },
         { "the young budget spent again and again", new[] { (4L, false), (4L, false), (4L, false) }, "0b 0b 0b" },
-        { "the full budget spent collects the whole heap in the background", Enumerable.Repeat((4L, false), 12).ToArray(), "0b 0b 0b 0b 0b 0b 0b 0b 0b 0b 0b 2" },
+        { "the full budget spent collects the whole heap in the background", Enumerable.Repeat((4L, false), FramesToFull).ToArray(), string.Join(" ", Enumerable.Repeat("0b", FramesToFull - 1)) + " 2" },
     };
 
     [Theory]
@@ -52,7 +55,7 @@ public sealed class YoungHeapKeeperTests
     {
         var runtime = new Runtime();
         var keeper = runtime.Keeper();
-        for (int i = 0; i < 11; i++) { runtime.Allocated += 4 * MiB; keeper.FrameDrawn(); }
+        for (int i = 0; i < FramesToFull - 1; i++) { runtime.Allocated += 4 * MiB; keeper.FrameDrawn(); }
         runtime.Full++;
         runtime.Young++;
         runtime.Allocated += 4 * MiB;

@@ -30,6 +30,9 @@ public sealed unsafe class GpuMeshCache : IDisposable
     // Kept between uploads: a world's worth of chunk uploads would otherwise leave a large
     // dictionary and array behind each, which only a full collection gives back.
     readonly Dictionary<(Vector3, Vector3, Huangye.Engine.Rendering.Color), int> seen = new();
+    readonly List<GpuMesh> parts = new();
+    readonly List<ushort> partIndices = new();
+    readonly List<int> partVertices = new();
     int[] canonical = Array.Empty<int>();
     int[] remap = Array.Empty<int>();
     int[] remapStamp = Array.Empty<int>();
@@ -84,9 +87,9 @@ public sealed unsafe class GpuMeshCache : IDisposable
         }
 
         Weld(mesh);
-        var parts = new List<GpuMesh>();
-        var partIndices = new List<ushort>();
-        var partVertices = new List<int>();
+        parts.Clear();
+        partIndices.Clear();
+        partVertices.Clear();
         int triangles = 0;
         for (int t = 0; t < triangleCount; t++)
         {

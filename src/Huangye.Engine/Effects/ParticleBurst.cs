@@ -12,6 +12,9 @@ namespace Huangye.Engine.Effects;
 /// mesh, flying, falling and tumbling frame by frame; the whole burst destroys itself once its
 /// longest-lived bit is done. Bits take the burst object's layer. Random choices come from the
 /// engine's seeded random, so a headless run repeats exactly.
+/// A burst that is kept when done (<see cref="KeepWhenDone"/>) only hides its bits and waits to be
+/// played again with <see cref="Replay"/>, which sends the same bit objects and materials flying
+/// anew: a pool of hit effects costs nothing per hit once it has filled.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
@@ -19,8 +22,16 @@ public sealed class ParticleBurst : Component
     float age;
     float floorY = float.NegativeInfinity;
     bool launched;
+    bool done;
+    int replayedFrame = -1;
 
     public BurstSettings Settings { get; set; } = new();
+
+    /// <summary>When done, hide the bits and keep the object instead of destroying it.</summary>
+    public bool KeepWhenDone { get; set; }
+
+    /// <summary>Every bit has lived its life (only ever true for a burst kept when done).</summary>
+    public bool IsDone => done;
 
     /// <summary>Seconds since the bits flew.</summary>
     public float Age => age;
@@ -36,16 +47,35 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    protected internal override void OnStart() => Launch();
+    protected internal override void OnStart()
+    {
+        if (!launched) Launch();
+    }
+
+    /// <summary>Sends the bits flying again from where the object now stands, on its next update.</summary>
+    public void Replay()
+    {
+        launched = false;
+        done = false;
+        age = 0f;
+        floorY = float.NegativeInfinity;
+        // Like a fresh copy, it first flies on the frame after it was asked for.
+        replayedFrame = Time.FrameCount;
+    }
 
     protected internal override void OnUpdate()
     {
-        if (!launched) return;
+        if (done || Time.FrameCount == replayedFrame) return;
+        if (!launched)
+        {
+            Launch();
+            if (done || !launched) return;
+        }
         float dt = Time.DeltaTime;
         age += dt;
         if (age >= Settings.Duration)
         {
-            Engine.Destroy(Owner);
+            Finish();
             return;
         }
         var s = Settings;
@@ -79,12 +109,27 @@ public sealed class ParticleBurst : Component
         }
     }
 
+    void Finish()
+    {
+        if (!KeepWhenDone)
+        {
+            Engine.Destroy(Owner);
+            return;
+        }
+        done = true;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            particles[i].Alive = false;
+            if (particles[i].Object.IsAlive()) particles[i].Object.SetActive(false);
+        }
+    }
+
     void Launch()
     {
         launched = true;
         var s = Settings;
         int count = Math.Clamp(s.Count, 0, 256);
-        if (count == 0 || s.Mesh is null || s.Duration <= 0f) { Engine.Destroy(Owner); return; }
+        if (count == 0 || s.Mesh is null || s.Duration <= 0f) { Finish(); return; }
 
         var random = Engine.Random;
         var origin = Transform.Position;
@@ -92,20 +137,42 @@ public sealed class ParticleBurst : Component
         if (s.FloorMask != 0 && Engine.Physics.Raycast(origin + Vector3.UnitY * 0.05f, -Vector3.UnitY, out var ground, 50f, s.FloorMask, QueryTriggers.Ignore))
             floorY = ground.Point.Y + s.Size * 0.3f;
 
-        particles = new Particle[count];
+        // A replayed burst flies the bits it already has, unless one was lost along the way.
+        bool reuse = particles.Length == count;
+        for (int i = 0; reuse && i < count; i++) reuse = particles[i].Object.IsAlive() && !particles[i].Object.IsBeingDestroyed;
+        if (!reuse)
+        {
+            foreach (var old in particles) Engine.Destroy(old.Object);
+            particles = new Particle[count];
+        }
         float cosSpread = MathF.Cos(Math.Clamp(s.Spread, 0f, 180f) * Rotations.Deg2Rad);
         float minLife = Math.Max(0.01f, Math.Min(s.MinLifetime, s.MaxLifetime));
         for (int i = 0; i < count; i++)
         {
-            var bit = Engine.CreateObject("Particle", Owner);
-            bit.Layer = Owner.Layer;
             var colour = Color.Lerp(s.ColorA, s.ColorB, random.Value);
-            var renderer = bit.Add(new MeshRenderer
+            SceneObject bit;
+            MeshRenderer renderer;
+            if (reuse)
             {
-                Mesh = s.Mesh,
-                CastsShadow = false,
-                Material = new Material { Color = colour, Unlit = s.Unlit },
-            });
+                bit = particles[i].Object;
+                renderer = particles[i].Renderer;
+                renderer.Mesh = s.Mesh;
+                renderer.Material.Color = colour;
+                renderer.Material.Unlit = s.Unlit;
+                bit.Layer = Owner.Layer;
+                bit.SetActive(true);
+            }
+            else
+            {
+                bit = Engine.CreateObject("Particle", Owner);
+                bit.Layer = Owner.Layer;
+                renderer = bit.Add(new MeshRenderer
+                {
+                    Mesh = s.Mesh,
+                    CastsShadow = false,
+                    Material = new Material { Color = colour, Unlit = s.Unlit },
+                });
+            }
             var direction = Vector3.Transform(InCone(random, cosSpread), rotation);
             var spinAxis = random.OnUnitSphere();
             particles[i] = new Particle

@@ -77,8 +77,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    float contactStep;
+
     void FindContacts(float dt)
     {
+        contactStep = dt;
         contactList.Clear();
         foreach (var body in bodies)
         {
@@ -129,11 +132,16 @@ public sealed partial class PhysicsWorld
         if (!other.Penetrate(a, b, radius, reach, out var point, out var normal, out float depth)) return;
         if (!ShapeMath.IsFinite(normal) || !float.IsFinite(depth)) return;
         var otherBody = other.AttachedBody;
-        if (otherBody is { IsDynamic: true, IsSleeping: true } && depth > 0) otherBody.WakeUp();
+        // Only a body that was moving wakes a sleeping one it touches or is about to strike. Bodies
+        // at rest against each other would otherwise wake each other in turn for ever, one just
+        // woken waking the next (a heap of cases never settled). Its speed now holds this step's
+        // gravity, so "moving" is how it ended the last step.
+        if (otherBody is { IsDynamic: true, IsSleeping: true } && body.MovedLastStep && (depth > 0 || Strikes(body, normal, depth))) otherBody.WakeUp();
         contactList.Add(new Contact
         {
             A = body,
-            B = otherBody is { IsDynamic: true } ? otherBody : null,
+            // A sleeping body holds still as the ground does until something wakes it.
+            B = otherBody is { IsDynamic: true, IsSleeping: false } ? otherBody : null,
             ColliderA = self,
             ColliderB = other,
             Point = point,
@@ -141,6 +149,16 @@ public sealed partial class PhysicsWorld
             Depth = depth,
             Friction = MathF.Sqrt(MathF.Max(0, self.Friction) * MathF.Max(0, other.Friction)),
         });
+    }
+
+    // Comes at the other body faster than it may sleep at and closes the gap this step: a thing
+    // thrown at a sleeping one. This step's gravity is left out, or everything lying on a
+    // sleeping body would seem to strike it.
+    bool Strikes(PhysicsBody body, Vector3 normal, float depth)
+    {
+        var v = body.UseGravity ? body.Velocity - Gravity * contactStep : body.Velocity;
+        float approach = -Vector3.Dot(v, normal);
+        return approach > body.SleepThreshold && -depth <= approach * contactStep;
     }
 
     void PrepareBounce(ref Contact c)
@@ -258,14 +276,34 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            float threshold = body.SleepThreshold;
-            if (v.LengthSquared() < threshold * threshold && w.LengthSquared() < 4 * threshold * threshold && !HasJoint(body))
+            bool still = IsStill(v, w, body.SleepThreshold, Reach(body));
+            body.MovedLastStep = !still;
+            if (still && !HasJoint(body))
             {
                 body.SleepTimer += dt;
                 if (body.SleepTimer > 0.5f) body.Sleep();
             }
             else body.SleepTimer = 0;
         }
+    }
+
+    // Slow enough to fall asleep: under the threshold in m/s, and turning so slowly that its far
+    // edge moves no faster than that. A small thing (a spent case) rocks on its corners by more
+    // radians a second than a crate does for the same few millimetres, so its spin may be higher:
+    // twice the threshold in rad/s for anything half a metre across or more, up to four times
+    // that for the smallest.
+    static bool IsStill(Vector3 v, Vector3 w, float threshold, float reach)
+    {
+        float spin = 2f * threshold * Math.Clamp(0.5f / MathF.Max(reach, 1e-3f), 1f, 4f);
+        return v.LengthSquared() < threshold * threshold && w.LengthSquared() < spin * spin;
+    }
+
+    // How far the body's colliders reach from its centre, as the half-size of their bounds.
+    static float Reach(PhysicsBody body)
+    {
+        float reach = 0f;
+        foreach (var c in body.ColliderList) reach = MathF.Max(reach, c.bounds.Extents.Length());
+        return reach;
     }
 
     bool HasJoint(PhysicsBody body)

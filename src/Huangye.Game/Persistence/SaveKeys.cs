@@ -13,12 +13,19 @@ public static class SaveKeys
     /// <summary>
     /// The layout written now. Layout 2 numbered the first; 3 added the holders of fires and
     /// anvils, the start's stations, the log piles and the crates; 4 the taken finds and the
-    /// items lying loose; 5 the trees and rocks worn or felled. Every numbered layout up to this one is read.
+    /// items lying loose; 5 the trees and rocks worn or felled; 6 the worn equipment. Every numbered layout up to this one is read.
     /// </summary>
-    public const int CurrentVersion = 5, FirstNumberedVersion = 2, StationsVersion = 3, PickupsVersion = 4, MinedVersion = 5;
+    public const int CurrentVersion = 6, FirstNumberedVersion = 2, StationsVersion = 3, PickupsVersion = 4, MinedVersion = 5, EquipmentVersion = 6;
 
     /// <summary>Holders 0 to 23 are the backpack's, 24 to 29 the hotbar's.</summary>
     public const int InventoryHolders = 24, HotbarHolders = 6, Holders = InventoryHolders + HotbarHolders;
+
+    /// <summary>The equipment places, in the inventory's order: the head, the body, the legs.</summary>
+    public const int EquipmentHolders = 3;
+
+    public static string Equip(int place) => StoredKeys.Equip + place;
+
+    public static string EquipCount(int place) => StoredKeys.EquipC + place;
 
     public static string Item(int holder) => StoredKeys.Item + holder;
 
@@ -41,7 +48,7 @@ public static class SaveKeys
     // Every form a save of any layout writes: holder keys, piece keys with two indices, box
     // entries and station holders with three. Only ASCII digits count ("\d" would take any script's digits).
     static readonly Regex Indexed = new(
-        "^(?:(?:item|count|pile|crateK|find|drop|dropC|dropX|dropY|dropZ|mine|mineH)[0-9]+" +
+        "^(?:(?:item|count|equip|equipC|pile|crateK|find|drop|dropC|dropX|dropY|dropZ|mine|mineH)[0-9]+" +
         "|(?:crate|crateC)(?:[0-9]{2,}|[0-9]+_[0-9]+)" +
         "|(?:builds|x|y|z|xR|yR|zR|itemBoxK)(?:[0-9]{2,}|[0-9]+_[0-9]+)" +
         "|(?:itemBox|itemBoxC|itemSlot|itemSlotC)(?:[0-9]{3,}|[0-9]+_[0-9]+_[0-9]+))$",

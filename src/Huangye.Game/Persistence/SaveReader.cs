@@ -62,6 +62,7 @@ public static class SaveReader
         bool HasStations => version >= SaveKeys.StationsVersion;
         bool HasPickups => version >= SaveKeys.PickupsVersion;
         bool HasMined => version >= SaveKeys.MinedVersion;
+        bool HasEquipment => version >= SaveKeys.EquipmentVersion;
 
         public SavedGame? Game()
         {
@@ -90,6 +91,9 @@ public static class SaveReader
                     notes.Add($"Holder {n} has the count {count}{(name.Kind == StoredKind.String ? $" for '{name.String}'" : "")}; it is left empty.");
             }
 
+            // Saves made before the worn equipment was kept have none: the places stay empty, as they did.
+            var worn = HasEquipment ? Worn() : null;
+
             int groups = Int(StoredKeys.CountAll, 0);
             if (Fault is not null) return null;
             if (groups < 0 || groups > store.Keys.Count) return Fail($"\"{StoredKeys.CountAll}\" is {groups}, more groups than the save could hold");
@@ -112,7 +116,7 @@ public static class SaveReader
             return new SavedGame
             {
                 Position = position, Health = health, Hunger = hunger, Holders = holders, Groups = all,
-                StartStations = startStations, Piles = piles, Crates = crates, TakenFinds = taken, Drops = drops, Mined = mined,
+                StartStations = startStations, Piles = piles, Crates = crates, TakenFinds = taken, Drops = drops, Mined = mined, Worn = worn,
             };
         }
 
@@ -159,6 +163,21 @@ public static class SaveReader
                 box.Add(new SavedStack(item.String!, count));
             }
             return box;
+        }
+
+        SavedStack?[] Worn()
+        {
+            var worn = new SavedStack?[SaveKeys.EquipmentHolders];
+            for (int n = 0; n < SaveKeys.EquipmentHolders && Fault is null; n++)
+            {
+                int count = Int(SaveKeys.EquipCount(n), 0);
+                var name = StoredValue.Read(store, SaveKeys.Equip(n));
+                if (name.Kind is not (StoredKind.Missing or StoredKind.String)) { Fail($"\"{SaveKeys.Equip(n)}\" holds a {name.Kind}, not a string"); break; }
+                if (count >= 1 && name.Kind == StoredKind.String) worn[n] = new SavedStack(name.String!, count);
+                else if (count != 0 || name.Kind == StoredKind.String)
+                    notes.Add($"Equipment place {n} has the count {count}{(name.Kind == StoredKind.String ? $" for '{name.String}'" : " and no item")}; it is left empty.");
+            }
+            return worn;
         }
 
         List<int> TakenFinds()

@@ -11,7 +11,8 @@ namespace Huangye.Game.Persistence;
 
 /// <summary>
 /// The one saved game. The pause panel's save writes the player's place, health and hunger,
-/// the backpack and the hotbar, and every building group with its storage boxes, all in one
+/// the backpack and the hotbar (with the materials the crafting queue holds counted in), the
+/// worn equipment, and every building group with its storage boxes, all in one
 /// batch that replaces the previous save whole or not at all. When the game scene starts after
 /// the menu's continue ("isLoad" 1), the save is read and checked whole, and only a usable one
 /// replaces what the scene started with; anything else leaves a new game, told in one feed line.
@@ -166,13 +167,19 @@ public sealed class SaveSystem : Component
     SavedGame Capture(PlayerEventHandler player)
     {
         var holders = new SavedStack?[SaveKeys.Holders];
+        var worn = new SavedStack?[SaveKeys.EquipmentHolders];
         var inventory = InventoryController.Instance;
         if (inventory is null) Log.Error("[SaveSystem] - There is no inventory controller; the holders are saved empty.");
         else
         {
             CaptureHolders(inventory.InventoryHolders, SaveKeys.InventoryHolders, holders, 0, InventoryController.InventoryName);
             CaptureHolders(inventory.HotbarHolders, SaveKeys.HotbarHolders, holders, SaveKeys.InventoryHolders, InventoryController.HotbarName);
+            CaptureHolders(inventory.GetEquipmentHolders(), SaveKeys.EquipmentHolders, worn, 0, "Equipment");
         }
+        var drops = SavedPickups.CaptureDrops(Engine);
+        // Jobs waiting in the crafting queue hold the player's materials; they are saved as held, the queue as it is.
+        var queued = SavedCraftingRefund.Held(Engine, inventory?.Database ?? GameController.ItemDatabase);
+        SavedCraftingRefund.Fold(holders, drops, queued, SavedCraftingRefund.Feet(player));
         return new SavedGame
         {
             Position = player.Owner.Transform.Position,
@@ -184,8 +191,9 @@ public sealed class SaveSystem : Component
             Piles = SavedWorld.CapturePiles(Engine),
             Crates = SavedWorld.CaptureCrates(Engine),
             TakenFinds = SavedPickups.CaptureTaken(m_Finds),
-            Drops = SavedPickups.CaptureDrops(Engine),
+            Drops = drops,
             Mined = SavedWorld.CaptureMined(m_Mineables),
+            Worn = worn,
         };
     }
 
@@ -230,6 +238,8 @@ public sealed class SaveSystem : Component
                 if (added < stack.Count) Log.Warning($"[SaveSystem] - Only {added} of {stack.Count} '{stack.Name}' of holder {n} found room in \"{container}\".");
             }
         }
+
+        if (inventory is not null && game.Worn is { } worn) SavedEquipment.Restore(Engine, inventory, worn);
 
         // The start's stations placed fresh give way to the saved ones; a save that never held
         // them (one made before they were kept) leaves the fresh set, and the next save keeps it.

@@ -37,6 +37,17 @@ public static class SaveWriter
             }
         }
 
+        // Every equipment place gets its count, 0 when nothing is worn there.
+        for (int n = 0; n < SaveKeys.EquipmentHolders; n++)
+        {
+            if (game.Worn is { } worn && n < worn.Count && worn[n] is { Count: > 0 } s)
+            {
+                Put(SaveKeys.Equip(n), StoredValue.Of(s.Name));
+                Put(SaveKeys.EquipCount(n), StoredValue.Of(s.Count));
+            }
+            else Put(SaveKeys.EquipCount(n), StoredValue.Of(0));
+        }
+
         // A group without pieces keeps nothing worth a number.
         int group = 0;
         foreach (var pieces in game.Groups)

@@ -25,7 +25,8 @@ public sealed record SavedPiece(string Name, Vector3 Position, Vector3 Euler, IR
 /// places near the start (then they are among the groups); the logs on each log pile and what each
 /// crate holds, both none in saves made before the world's things were kept; which of the world's
 /// finds are taken and the items lying loose, none in saves made before those were kept; the
-/// trees and rocks worn or felled, none in saves made before they were kept.
+/// trees and rocks worn or felled, none in saves made before they were kept; what is worn in the
+/// equipment places (null for an empty one), none in saves made before it was kept.
 /// </summary>
 public sealed class SavedGame
 {
@@ -40,4 +41,5 @@ public sealed class SavedGame
     public IReadOnlyList<int>? TakenFinds { get; init; }
     public IReadOnlyList<SavedDrop>? Drops { get; init; }
     public IReadOnlyList<SavedMined>? Mined { get; init; }
+    public IReadOnlyList<SavedStack?>? Worn { get; init; }
 }

@@ -105,6 +105,9 @@ public static class StoredKeys
     /// <summary>int: how many items lie loose in the world; "drop" + k (string) names the k-th, "dropC" + k (int) counts it, "dropX", "dropY", "dropZ" + k (float) place it.</summary>
     public const string DropK = "dropK", Drop = "drop", DropC = "dropC", DropX = "dropX", DropY = "dropY", DropZ = "dropZ";
 
+    /// <summary>string + place number: the item worn in that equipment place (0 the head, 1 the body, 2 the legs); "equipC" + place (int) its count, 0 when nothing is worn there.</summary>
+    public const string Equip = "equip", EquipC = "equipC";
+
     /// <summary>int: how many trees and rocks are worn or felled; "mine" + k (int) is the k-th one's number in the world's order, "mineH" + k (float) the health it has left, 0 when it is down.</summary>
     public const string MineK = "mineK", Mine = "mine", MineH = "mineH";
 

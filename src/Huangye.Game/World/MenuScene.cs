@@ -99,9 +99,10 @@ public static class MenuScene
         UiKit.Image(loading, new Color(0.02f, 0.03f, 0.03f, 0.94f));
         var loadingText = UiKit.Label(loading, "LoadingText", "正在加载中...", 36, UiKit.ButtonText, new Vector2(0.5f, 0.5f), new Vector2(600, 60));
 
-        // Trouble with the stored settings, told once, in the message feed's colour.
+        // Trouble with the stored settings, told once, in the message feed's colour, in the gap
+        // between the subtitle and the buttons (at the bottom it covered the small buttons).
         var noticeBox = HintBox.Create(root, "StoreNoticeBox", "StoreNotice", color: new Color(1f, 0.92f, 0.016f, 1f))
-            .At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28));
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0, -26));
         noticeBox.m_MaxWidth = 860;
         var notice = noticeBox.m_Text!;
         root.Add(new StoreNotice { noticeText = notice });

@@ -15,12 +15,13 @@ public class SaveLayoutTests
         Store(store, Save());
 
         var expected = new[] { "countAll", "food", "hp", "isSaved", "posPlayerX", "posPlayerY", "posPlayerZ", "saveCheck", "saveVersion", "startStations", "findK", "dropK", "mineK" }
-            .Concat(Enumerable.Range(0, 30).Select(n => "count" + n)).Order(StringComparer.Ordinal);
+            .Concat(Enumerable.Range(0, 30).Select(n => "count" + n)).Concat(Enumerable.Range(0, 3).Select(n => "equipC" + n)).Order(StringComparer.Ordinal);
         Assert.Equal(expected, store.Keys.Order(StringComparer.Ordinal));
         Assert.All(Enumerable.Range(0, 30), n => Assert.Equal(StoredKind.Int, store.KindOf("count" + n)));
         Assert.All(Enumerable.Range(0, 30), n => Assert.Equal(0, store.GetInt("count" + n, -1)));
         Assert.Equal(1, store.GetInt("isSaved"));
-        Assert.Equal(5, store.GetInt("saveVersion"));
+        Assert.Equal(6, store.GetInt("saveVersion"));
+        Assert.All(Enumerable.Range(0, 3), n => Assert.Equal(0, store.GetInt("equipC" + n, -1)));
         Assert.Equal((0, 0, 0), (store.GetInt("findK", -1), store.GetInt("dropK", -1), store.GetInt("mineK", -1)));
         Assert.Equal(0, store.GetInt("countAll", -1));
         Assert.Equal(0, store.GetInt("startStations", -1));
@@ -145,6 +146,10 @@ public class SaveLayoutTests
     [InlineData("crate1", false)]
     [InlineData("crateK", false)]
     [InlineData("findK", true)]
+    [InlineData("equip0", true)]
+    [InlineData("equipC2", true)]
+    [InlineData("equip", false)]
+    [InlineData("equipC", false)]
     [InlineData("find12", true)]
     [InlineData("dropZ3", true)]
     [InlineData("dropC0", true)]

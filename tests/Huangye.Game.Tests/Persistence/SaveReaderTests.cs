@@ -22,6 +22,12 @@ public class SaveReaderTests
         store.SetString(StoredKeys.SaveCheck, SaveDigest.Of(entries));
     }
 
+    // The equipment places, which no layout before the sixth writes.
+    static void DropEquipment(SettingsStore store)
+    {
+        foreach (var key in store.Keys.Where(k => k.StartsWith(StoredKeys.Equip)).ToList()) store.DeleteKey(key);
+    }
+
     [Theory]
     [InlineData("no isSaved", SaveReadOutcome.NoSave)]
     [InlineData("isSaved 0", SaveReadOutcome.NoSave)]
@@ -53,6 +59,9 @@ public class SaveReaderTests
     [InlineData("signed: layout 2 without the start flag", SaveReadOutcome.Restorable)]
     [InlineData("signed: layout 3 without finds and drops", SaveReadOutcome.Restorable)]
     [InlineData("signed: layout 4 without trees and rocks", SaveReadOutcome.Restorable)]
+    [InlineData("signed: layout 5 without worn equipment", SaveReadOutcome.Restorable)]
+    [InlineData("signed: an equipment count lost", SaveReadOutcome.Damaged)]
+    [InlineData("signed: a worn item an int", SaveReadOutcome.Damaged)]
     [InlineData("signed: mineK lost", SaveReadOutcome.Damaged)]
     [InlineData("signed: a tree's health NaN", SaveReadOutcome.Damaged)]
     [InlineData("signed: findK lost", SaveReadOutcome.Damaged)]
@@ -94,14 +103,17 @@ public class SaveReaderTests
             case "a station count a string": store.SetInt("itemSlotC100", 0); store.SetString("itemSlotC101", "1"); break;
             case "startStations lost": store.DeleteKey("startStations"); break;
             case "startStations a float": store.SetFloat("startStations", 1f); break;
-            case "layout 3 without finds and drops": store.DeleteKey("findK"); store.DeleteKey("dropK"); store.DeleteKey("mineK"); store.SetInt("saveVersion", 3); break;
+            case "layout 3 without finds and drops": DropEquipment(store); store.DeleteKey("findK"); store.DeleteKey("dropK"); store.DeleteKey("mineK"); store.SetInt("saveVersion", 3); break;
             case "findK lost": store.DeleteKey("findK"); break;
-            case "layout 4 without trees and rocks": store.DeleteKey("mineK"); store.SetInt("saveVersion", 4); break;
+            case "layout 4 without trees and rocks": DropEquipment(store); store.DeleteKey("mineK"); store.SetInt("saveVersion", 4); break;
             case "mineK lost": store.DeleteKey("mineK"); break;
+            case "layout 5 without worn equipment": foreach (var n in new[] { 0, 1, 2 }) store.DeleteKey("equipC" + n); store.SetInt("saveVersion", 5); break;
+            case "an equipment count lost": store.DeleteKey("equipC1"); break;
+            case "a worn item an int": store.SetInt("equip0", 3); store.SetInt("equipC0", 1); break;
             case "a tree's health NaN": store.SetInt("mineK", 1); store.SetInt("mine0", 3); store.SetFloat("mineH0", float.NaN); break;
             case "a drop without its name": store.SetInt("dropK", 1); store.SetInt("dropC0", 2); store.SetFloat("dropX0", 1f); store.SetFloat("dropY0", 1f); store.SetFloat("dropZ0", 1f); break;
             case "a drop lying at infinity": store.SetInt("dropK", 1); store.SetString("drop0", "石头"); store.SetInt("dropC0", 2); store.SetFloat("dropX0", float.PositiveInfinity); store.SetFloat("dropY0", 1f); store.SetFloat("dropZ0", 1f); break;
-            case "layout 2 without the start flag": store.DeleteKey("startStations"); store.DeleteKey("findK"); store.DeleteKey("dropK"); store.DeleteKey("mineK"); store.SetInt("saveVersion", 2); break;
+            case "layout 2 without the start flag": DropEquipment(store); store.DeleteKey("startStations"); store.DeleteKey("findK"); store.DeleteKey("dropK"); store.DeleteKey("mineK"); store.SetInt("saveVersion", 2); break;
             default: throw new ArgumentException(change);
         }
         if (change.StartsWith("signed: ")) Resign(store);

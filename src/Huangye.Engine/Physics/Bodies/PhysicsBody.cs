@@ -18,6 +18,8 @@ public sealed class PhysicsBody : Component
 
     internal Vector3 Force, Torque;
     internal float SleepTimer;
+    /// <summary>It ended the last step faster than it may sleep at: only such a body wakes a sleeping one it touches.</summary>
+    internal bool MovedLastStep;
     internal Vector3 InverseInertiaLocal = new(10, 10, 10);
     internal bool InertiaDirty = true;
 
@@ -137,6 +139,7 @@ public sealed class PhysicsBody : Component
     public void Sleep()
     {
         IsSleeping = true;
+        MovedLastStep = false;
         velocity = Vector3.Zero;
         angularVelocity = Vector3.Zero;
         Force = Torque = Vector3.Zero;

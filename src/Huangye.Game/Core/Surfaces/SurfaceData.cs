@@ -91,7 +91,7 @@ public sealed class SurfaceData
             return null;
         }
         if (!Engine.Maths.Numbers.IsFinite(position)) return null;
-        return engine.Instantiate(chosen, position, rotation, parent.IsAlive() ? parent : null);
+        return EffectPool.Spawn(engine, chosen, position, rotation, parent.IsAlive() ? parent : null);
     }
 
     void Remember(SoundType soundType)

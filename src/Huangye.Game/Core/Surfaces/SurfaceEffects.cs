@@ -8,7 +8,8 @@ namespace Huangye.Game.Core;
 /// <summary>
 /// What flies off a struck surface: wood chips, stone chips with a puff of dust, clods of earth,
 /// sprays of sand, and for flesh a few dark drops. Each is a template of one or two particle
-/// bursts, a dozen bits or so that are gone within a second, on a layer nothing hits.
+/// bursts, a dozen bits or so that are gone within a second, on a layer nothing hits. Copies are
+/// pooled: when the bits are done the copy waits hidden for the next hit.
 /// </summary>
 public static class SurfaceEffects
 {
@@ -91,9 +92,12 @@ public static class SurfaceEffects
         {
             root.Layer = EffectLayer;
             root.Add(new ParticleBurst { Settings = main });
-            if (extra is null) return;
-            var second = root.Engine.CreateObject(name + " Dust", root);
-            second.Layer = EffectLayer;
-            second.Add(new ParticleBurst { Settings = extra });
+            if (extra is not null)
+            {
+                var second = root.Engine.CreateObject(name + " Dust", root);
+                second.Layer = EffectLayer;
+                second.Add(new ParticleBurst { Settings = extra });
+            }
+            root.Add(new PooledEffect());
         });
 }

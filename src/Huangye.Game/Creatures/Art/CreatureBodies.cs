@@ -126,9 +126,9 @@ public static class CreatureBodies
     // A dark, low, heavy-shouldered boar with a bristly crest, a pale snout and upturned tusks.
     static BodyPlan MakeBoar()
     {
-        var fur = new Color(0.24f, 0.19f, 0.15f);
-        var bristle = new Color(0.11f, 0.09f, 0.08f);
-        var snout = new Color(0.5f, 0.38f, 0.34f);
+        var fur = new Color(0.36f, 0.28f, 0.21f);
+        var bristle = new Color(0.16f, 0.13f, 0.11f);
+        var snout = new Color(0.66f, 0.5f, 0.45f);
         var tusk = new Color(0.95f, 0.92f, 0.82f);
         var black = new Color(0.04f, 0.04f, 0.04f);
         BodyJoint Leg(string joint, float x, float z) => new(joint, "Body", new Vector3(x, -0.15f, z),
@@ -142,8 +142,8 @@ public static class CreatureBodies
                 B(0, 0.02f, 0.14f, 0.34f, 0.34f, 0.32f, fur), B(0, -0.05f, 0.36f, 0.23f, 0.22f, 0.2f, fur * 0.95f),
                 B(0, -0.07f, 0.48f, 0.17f, 0.14f, 0.05f, snout),
                 B(-0.04f, -0.06f, 0.505f, 0.03f, 0.04f, 0.01f, black), B(0.04f, -0.06f, 0.505f, 0.03f, 0.04f, 0.01f, black),
-                B(-0.125f, -0.04f, 0.43f, 0.035f, 0.12f, 0.035f, tusk), B(0.125f, -0.04f, 0.43f, 0.035f, 0.12f, 0.035f, tusk),
-                B(-0.125f, 0.03f, 0.41f, 0.03f, 0.03f, 0.05f, tusk), B(0.125f, 0.03f, 0.41f, 0.03f, 0.03f, 0.05f, tusk),
+                B(-0.13f, -0.03f, 0.44f, 0.045f, 0.16f, 0.045f, tusk), B(0.13f, -0.03f, 0.44f, 0.045f, 0.16f, 0.045f, tusk),
+                B(-0.13f, 0.06f, 0.41f, 0.04f, 0.04f, 0.08f, tusk), B(0.13f, 0.06f, 0.41f, 0.04f, 0.04f, 0.08f, tusk),
                 B(-0.13f, 0.22f, 0.06f, 0.08f, 0.13f, 0.05f, bristle), B(0.13f, 0.22f, 0.06f, 0.08f, 0.13f, 0.05f, bristle),
                 B(-0.172f, 0.08f, 0.22f, 0.01f, 0.03f, 0.03f, black), B(0.172f, 0.08f, 0.22f, 0.01f, 0.03f, 0.03f, black),
                 B(0, 0.2f, 0.12f, 0.08f, 0.06f, 0.3f, bristle)),
@@ -154,9 +154,9 @@ public static class CreatureBodies
     // A big brown bear: a humped back, thick legs with dark paws, a round head with small ears and a tan muzzle.
     static BodyPlan MakeBear()
     {
-        var fur = new Color(0.38f, 0.25f, 0.14f);
-        var dark = new Color(0.2f, 0.13f, 0.08f);
-        var muzzle = new Color(0.62f, 0.48f, 0.32f);
+        var fur = new Color(0.46f, 0.3f, 0.16f);
+        var dark = new Color(0.24f, 0.15f, 0.09f);
+        var muzzle = new Color(0.7f, 0.55f, 0.37f);
         var black = new Color(0.05f, 0.04f, 0.04f);
         var tooth = new Color(0.95f, 0.93f, 0.86f);
         BodyJoint Leg(string joint, float x, float z, bool front) => new(joint, "Body", new Vector3(x, -0.25f, z),
@@ -172,7 +172,8 @@ public static class CreatureBodies
                 B(0, -0.02f, 0.525f, 0.11f, 0.07f, 0.03f, black),
                 B(-0.17f, 0.25f, 0.06f, 0.11f, 0.11f, 0.06f, fur * 0.85f), B(0.17f, 0.25f, 0.06f, 0.11f, 0.11f, 0.06f, fur * 0.85f),
                 B(-0.17f, 0.25f, 0.092f, 0.06f, 0.06f, 0.01f, dark), B(0.17f, 0.25f, 0.092f, 0.06f, 0.06f, 0.01f, dark),
-                B(-0.12f, 0.07f, 0.345f, 0.045f, 0.04f, 0.02f, black), B(0.12f, 0.07f, 0.345f, 0.045f, 0.04f, 0.02f, black)),
+                B(-0.12f, 0.07f, 0.341f, 0.07f, 0.06f, 0.01f, muzzle * 0.8f), B(0.12f, 0.07f, 0.341f, 0.07f, 0.06f, 0.01f, muzzle * 0.8f),
+                B(-0.12f, 0.07f, 0.348f, 0.04f, 0.04f, 0.01f, black), B(0.12f, 0.07f, 0.348f, 0.04f, 0.04f, 0.01f, black)),
             new BodyJoint("Jaw", "Head", new Vector3(0, -0.17f, 0.32f),
                 B(0, -0.01f, 0.1f, 0.21f, 0.07f, 0.2f, muzzle * 0.9f), B(0, 0.03f, 0.17f, 0.17f, 0.02f, 0.05f, tooth)),
             Leg("Leg FL", -0.26f, 0.46f, true), Leg("Leg FR", 0.26f, 0.46f, true), Leg("Leg BL", -0.25f, -0.58f, false), Leg("Leg BR", 0.25f, -0.58f, false),

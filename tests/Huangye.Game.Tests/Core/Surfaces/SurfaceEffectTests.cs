@@ -54,7 +54,8 @@ public class SurfaceEffectTests
 
         scene.Step(60);
         Assert.Empty(Particles(scene));
-        Assert.DoesNotContain(scene.Engine.AllObjects, o => o.GetComponent<ParticleBurst>() is not null);
+        // Gone from the world: at most waiting hidden in the effect pool.
+        Assert.DoesNotContain(scene.Engine.AllObjects, o => o.GetComponent<ParticleBurst>() is not null && o.ActiveInHierarchy);
     }
 
     [Fact]

@@ -157,7 +157,7 @@ public sealed class FPHitscan : FPWeaponBase
         if (m_Tracer is not null)
         {
             var from = weapon.TransformPoint(m_TracerOffset);
-            var tracer = Engine.Instantiate(m_Tracer, from, Rotations.LookRotation(direction));
+            var tracer = EffectPool.Spawn(Engine, m_Tracer, from, Rotations.LookRotation(direction));
             if (tracer.GetComponent<Tracer>() is { } t) t.m_Length = hit.Collider is not null ? Vector3.Distance(from, hit.Point) : m_MaxDistance;
             if (m_ShellSpawnMethod == ShellSpawnMethod.Auto) SpawnShell();
         }

@@ -14,6 +14,10 @@ public static class RangedEffects
     public const float ShellLifetime = 4f;
     public const string MuzzleFlashName = "Muzzle Flash";
 
+    static readonly Material TracerMaterial = new() { Color = new Color(1f, 0.85f, 0.45f), Unlit = true, Emission = new Color(1f, 0.7f, 0.3f) };
+    static readonly Material ShellMaterial = new() { Color = new Color(0.85f, 0.65f, 0.25f) };
+
+    /// <summary>The streak of a shot; copies are pooled and share one glowing material.</summary>
     public static readonly Template Tracer = Template.Of("Tracer", o =>
     {
         o.Layer = SurfaceEffects.EffectLayer;
@@ -26,15 +30,16 @@ public static class RangedEffects
         {
             Mesh = ParticleMeshes.Cube,
             CastsShadow = false,
-            Material = new Material { Color = new Color(1f, 0.85f, 0.45f), Unlit = true, Emission = new Color(1f, 0.7f, 0.3f) },
+            Material = TracerMaterial,
         });
+        o.Add(new PooledEffect());
     });
 
     public static readonly Template Shell = Template.Of("Shell", o =>
     {
         o.Layer = SurfaceEffects.EffectLayer;
         o.Transform.LocalScale = new Vector3(0.012f, 0.012f, 0.035f);
-        o.Add(new MeshRenderer { Mesh = ParticleMeshes.Cube, CastsShadow = false, Material = new Material { Color = new Color(0.85f, 0.65f, 0.25f) } });
+        o.Add(new MeshRenderer { Mesh = ParticleMeshes.Cube, CastsShadow = false, Material = ShellMaterial });
         o.Add(new BoxCollider { Size = Vector3.One });
         o.Add(new PhysicsBody { Mass = 0.01f });
         o.Add(new ShellCasing());

@@ -12,9 +12,19 @@ public sealed class Tracer : Component
 
     float m_Flown;
     bool m_Shown;
+    int m_EnabledFrame = -1;
+
+    // Each outing of a pooled tracer starts at the muzzle again, from the frame after the shot as a fresh one does.
+    protected override void OnEnable()
+    {
+        m_Flown = 0f;
+        m_Shown = false;
+        m_EnabledFrame = Time.FrameCount;
+    }
 
     protected override void OnUpdate()
     {
+        if (Time.FrameCount == m_EnabledFrame) return;
         // Drawn once at the muzzle before it starts racing off, so even a close shot shows its streak.
         if (!m_Shown)
         {
@@ -25,7 +35,8 @@ public sealed class Tracer : Component
         m_Flown += step;
         if (m_Flown >= m_Length || !float.IsFinite(m_Flown))
         {
-            Engine.Destroy(Owner);
+            if (GetComponent<Core.PooledEffect>() is { } pooled) pooled.Return();
+            else Engine.Destroy(Owner);
             return;
         }
         Transform.Position += Transform.Forward * step;
