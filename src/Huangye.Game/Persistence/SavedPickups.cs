@@ -8,7 +8,7 @@ namespace Huangye.Game.Persistence;
 
 /// <summary>
 /// Things lying loose in the world that a saved game keeps: which of the world's finds (the
-/// branches, stones and berries it scatters the same way at every start) have been taken, and
+/// branches, stones, berries and fibre grass it scatters the same way at every start) have been taken, and
 /// every item the player has let fall, with where it lies. A continue takes the taken finds away
 /// again and lays the fallen items back, instead of a new game's full ground and empty grass.
 /// A find only partly taken (the backpack was full) comes back whole.

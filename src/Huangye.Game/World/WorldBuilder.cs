@@ -104,7 +104,7 @@ public static class WorldBuilder
         return o;
     }
 
-    /// <summary>Branches, berry bushes and stones lying about, to be taken by hand.</summary>
+    /// <summary>Branches, berry bushes, stones and tufts of fibre grass lying about, to be taken by hand.</summary>
     static void BuildFinds(Engine.GameEngine engine, SceneObject root, WorldLayout world)
     {
         var holder = engine.CreateObject("Finds", root);
